@@ -1,0 +1,33 @@
+using RingFree.Engine.Input;
+using RingFree.Engine.Timing;
+
+namespace RingFree.Engine;
+
+/// <summary>What a host decides when it builds a runtime.</summary>
+public sealed class EngineOptions
+{
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>The folder holding Scenes/, Resources/ and StreamingData/.</summary>
+    public string AssetsRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Where everything the game writes lives; see <see cref="Platform.UserDataFolder"/>.</summary>
+    public required string UserDataFolder { get; init; }
+
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Seed for the shared random generator; null seeds from the system.</summary>
+    public int? RandomSeed { get; init; }
+
+    public bool LogToConsole { get; init; } = true;
+
+    public bool LogToFile { get; init; } = true;
+
+    public string ProductName { get; init; } = "RingFree";
+
+    public string ApplicationIdentifier { get; init; } = "com.lumenloop.ringfree";
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

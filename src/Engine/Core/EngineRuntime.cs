@@ -1,0 +1,246 @@
+using RingFree.Engine.Assets;
+using RingFree.Engine.Input;
+using RingFree.Engine.Logging;
+using RingFree.Engine.Net;
+using RingFree.Engine.Platform;
+using RingFree.Engine.Routines;
+using RingFree.Engine.Scenes;
+using RingFree.Engine.Storage;
+using RingFree.Engine.Timing;
+using RingFree.Engine.Tweens;
+
+namespace RingFree.Engine;
+
+/// <summary>
+/// One running engine: the scene, time, input, routines, tweens, storage, resources and modules, stepped
+/// one frame at a time by a host. Frame order (see <see cref="RunFrame"/>) is fixed and documented in
+/// docs/engine.md.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic]
+    private static EngineRuntime? _current;
+
+    private readonly List<IEngineModule> _modules = [];
+    private readonly IInputSource? _inputSource;
+    private readonly FileLogSink? _fileLog;
+    private bool _disposed;
+
+    public EngineRuntime(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Time = new GameTime(options.Clock);
+        Log = new Log(() => Time.RealtimeSinceStartup);
+        if (options.LogToConsole)
+        {
+            Log.AddSink(new ConsoleLogSink());
+        }
+
+        Directory.CreateDirectory(options.UserDataFolder);
+        if (options.LogToFile)
+        {
+            _fileLog = new FileLogSink(Path.Combine(options.UserDataFolder, "ringfree.log"));
+            Log.AddSink(_fileLog);
+        }
+
+        _inputSource = options.Input;
+        World = new SceneWorld(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenManager(this);
+        Components = new ComponentRegistry();
+        Components.RegisterAssembly(typeof(EngineRuntime).Assembly);
+        App = new AppServices(this, options);
+        Random = new SharedRandom(options.RandomSeed);
+        Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
+        Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
+        Web = new WebRequests(this);
+        Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
+        _current = this;
+    }
+
+    /// <summary>
+    /// The runtime of the calling thread, for code that has no scene object to ask (process-wide managers).
+    /// Engine code itself always goes through an object's <see cref="Component.Runtime"/>.
+    /// </summary>
+    public static EngineRuntime? Current => _current;
+
+    public EngineOptions Options { get; }
+
+    public GameTime Time { get; }
+
+    public Log Log { get; }
+
+    public InputState Input { get; } = new();
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public ComponentRegistry Components { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public Preferences Prefs { get; }
+
+    public WebRequests Web { get; }
+
+    public AppServices App { get; }
+
+    public SharedRandom Random { get; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    public IReadOnlyList<IEngineModule> Modules => _modules;
+
+    /// <summary>True once the game asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    public bool IsPaused { get; private set; }
+
+    internal SceneWorld World { get; }
+
+    public void AddModule(IEngineModule module) => _modules.Add(module);
+
+    public T? GetModule<T>()
+        where T : class, IEngineModule
+    {
+        foreach (IEngineModule m in _modules)
+        {
+            if (m is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Makes this the calling thread's <see cref="Current"/> runtime.</summary>
+    public void MakeCurrent() => _current = this;
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => World.Create(name, new Transform(), parent);
+
+    /// <summary>Creates an object with a transform of a derived kind (the UI's rect transform).</summary>
+    public SceneObject CreateObject(string name, Transform transform, Transform? parent) => World.Create(name, transform, parent);
+
+    /// <summary>Builds a copy of a template under <paramref name="parent"/>, or at the root.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(this, parent);
+
+    public void Destroy(SceneObject obj) => World.RequestDestroy(obj);
+
+    public void Destroy(Component component) => World.RequestDestroy(component);
+
+    /// <summary>Keeps an object (its root) alive across scene loads.</summary>
+    public void KeepAcrossSceneLoads(SceneObject obj) => World.MarkPersistent(obj);
+
+    public SceneObject? Find(string nameOrPath, bool includeInactive = false) => World.Find(nameOrPath, includeInactive);
+
+    public T? FindComponent<T>(bool includeInactive = false)
+        where T : class => World.FindComponent<T>(includeInactive);
+
+    public IReadOnlyList<SceneObject> RootObjects => World.Roots;
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        World.SendApplicationPause(paused);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
+    /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
+    /// every-frame behaviours run in creation order; web completions are delivered; frame and time routine
+    /// waits resume; tweens advance; late-frame behaviours run; the host draws; destroyed objects go; a
+    /// requested scene load happens; changed preferences are flushed.
+    /// </summary>
+    public void RunFrame()
+    {
+        _current = this;
+        Time.BeginFrame();
+
+        Input.Clear();
+        _inputSource?.Sample(Input);
+        World.RunStarts();
+        foreach (IEngineModule m in _modules)
+        {
+            m.OnFrameStart();
+        }
+
+        while (Time.TryTakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            World.RunStarts();
+            World.RunFixedSteps();
+            float dt = Time.FixedDeltaTime;
+            foreach (IEngineModule m in _modules)
+            {
+                m.OnPhysicsStep(dt);
+            }
+
+            Routines.ResumePhysicsWaits();
+            Time.InFixedStep = false;
+        }
+
+        World.RunStarts();
+        World.RunUpdates();
+        Web.DeliverCompletions();
+        Routines.ResumeFrameWaits();
+        Tweens.Advance();
+        World.RunLateUpdates();
+        foreach (IEngineModule m in _modules)
+        {
+            m.OnLateFrame();
+        }
+
+        Renderer?.Render(this);
+
+        World.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        foreach (IEngineModule m in _modules)
+        {
+            m.OnEndOfFrame();
+        }
+
+        Prefs.FlushIfDirty();
+        Time.EndFrame();
+    }
+
+    /// <summary>Flushes what is unsaved and releases files; the host calls it at exit.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Prefs.Flush();
+        Web.Dispose();
+        foreach (IEngineModule m in _modules)
+        {
+            (m as IDisposable)?.Dispose();
+        }
+
+        if (_fileLog != null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

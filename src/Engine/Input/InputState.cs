@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace RingFree.Engine.Input;
+
+/// <summary>The input of the current frame, sampled once at the frame's start.</summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new(10);
+    private readonly HashSet<Key> _pressed = [];
+
+    public int TouchCount => _touches.Count;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Vertical wheel movement this frame, in notches (positive scrolls content down, as a wheel pushed away).</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Where the pointer is when no finger is down (the mouse on the desktop), y up; null when unknown.</summary>
+    public Vector2? PointerPosition { get; set; }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    public void AddTouch(in Touch touch) => _touches.Add(touch);
+
+    public void AddKeyPress(Key key) => _pressed.Add(key);
+
+    internal void Clear()
+    {
+        _touches.Clear();
+        _pressed.Clear();
+        ScrollDelta = 0f;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace RingFree.Engine.Input;
+
+/// <summary>
+/// Input for tests and tools: fingers are put down, moved and lifted by calls, and each frame reports
+/// them with the phases a real touch screen would give (a finger that did not move is stationary).
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Dictionary<int, Finger> _fingers = [];
+    private readonly List<Key> _keys = [];
+    private float _scroll;
+
+    public Vector2? PointerPosition { get; set; }
+
+    public void Down(int fingerId, Vector2 position)
+    {
+        _fingers[fingerId] = new Finger { Position = position, Phase = TouchPhase.Began };
+        PointerPosition = position;
+    }
+
+    public void Move(int fingerId, Vector2 position)
+    {
+        Finger f = Get(fingerId);
+        f.Delta += position - f.Position;
+        f.Position = position;
+        if (f.Phase != TouchPhase.Began)
+        {
+            f.Phase = TouchPhase.Moved;
+        }
+
+        PointerPosition = position;
+    }
+
+    public void Up(int fingerId) => Get(fingerId).Ending = TouchPhase.Ended;
+
+    public void Cancel(int fingerId) => Get(fingerId).Ending = TouchPhase.Canceled;
+
+    public void Press(Key key) => _keys.Add(key);
+
+    public void Scroll(float notches) => _scroll += notches;
+
+    public bool IsDown(int fingerId) => _fingers.ContainsKey(fingerId);
+
+    public void Sample(InputState state)
+    {
+        List<int>? finished = null;
+        foreach ((int id, Finger f) in _fingers)
+        {
+            TouchPhase phase = f.Phase;
+            if (f.Ending is TouchPhase ending && phase != TouchPhase.Began)
+            {
+                phase = ending;
+                (finished ??= []).Add(id);
+            }
+
+            state.AddTouch(new Touch(id, phase, f.Position, f.Delta));
+            f.Delta = Vector2.Zero;
+            f.Phase = TouchPhase.Stationary;
+        }
+
+        if (finished != null)
+        {
+            foreach (int id in finished)
+            {
+                _fingers.Remove(id);
+            }
+        }
+
+        foreach (Key k in _keys)
+        {
+            state.AddKeyPress(k);
+        }
+
+        _keys.Clear();
+        state.ScrollDelta = _scroll;
+        _scroll = 0f;
+        state.PointerPosition = PointerPosition;
+    }
+
+    private Finger Get(int id) =>
+        _fingers.TryGetValue(id, out Finger? f) ? f : throw new InvalidOperationException($"Finger {id} is not down.");
+
+    private sealed class Finger
+    {
+        public Vector2 Position { get; set; }
+
+        public Vector2 Delta { get; set; }
+
+        public TouchPhase Phase { get; set; }
+
+        public TouchPhase? Ending { get; set; }
+    }
+}

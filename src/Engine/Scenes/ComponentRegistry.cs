@@ -1,0 +1,71 @@
+using System.Reflection;
+
+namespace RingFree.Engine.Scenes;
+
+/// <summary>
+/// Maps the type names used in scene and template files to component types. Each assembly of the game
+/// adds its behaviours once at start-up; two types with one name are refused. Asset-typed fields
+/// (sprites, meshes, clips) are filled from a path through resolvers the resource store adds.
+/// </summary>
+public sealed class ComponentRegistry
+{
+    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Func<string, object?>> _assetResolvers = [];
+    private readonly HashSet<Assembly> _assemblies = [];
+
+    public IReadOnlyCollection<string> Names => _types.Keys;
+
+    public void Register<T>(string? name = null)
+        where T : Component, new() => Register(typeof(T), name);
+
+    public void Register(Type type, string? name = null)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
+        {
+            throw new ArgumentException($"'{type.FullName}' is not a concrete component type with a parameterless constructor.", nameof(type));
+        }
+
+        name ??= type.Name;
+        if (_types.TryGetValue(name, out Type? existing) && existing != type)
+        {
+            throw new InvalidOperationException($"Component name '{name}' is taken by {existing.FullName}; cannot register {type.FullName}.");
+        }
+
+        _types[name] = type;
+    }
+
+    /// <summary>Registers every public concrete component type of an assembly by its type name.</summary>
+    public void RegisterAssembly(Assembly assembly)
+    {
+        if (!_assemblies.Add(assembly))
+        {
+            return;
+        }
+
+        foreach (Type t in assembly.GetExportedTypes())
+        {
+            if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) != null)
+            {
+                Register(t);
+            }
+        }
+    }
+
+    public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
+
+    /// <summary>Lets fields of type <typeparamref name="T"/> be written in files as a resource path.</summary>
+    public void RegisterAssetResolver<T>(Func<string, T?> resolve)
+        where T : class => _assetResolvers[typeof(T)] = path => resolve(path);
+
+    internal bool TryResolveAsset(Type type, string path, out object? asset)
+    {
+        if (_assetResolvers.TryGetValue(type, out Func<string, object?>? resolve))
+        {
+            asset = resolve(path);
+            return true;
+        }
+
+        asset = null;
+        return false;
+    }
+}

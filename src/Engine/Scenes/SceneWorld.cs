@@ -1,0 +1,590 @@
+using RingFree.Engine.Logging;
+
+namespace RingFree.Engine.Scenes;
+
+/// <summary>
+/// The live objects and behaviours of a runtime: creation order, the hook lists, pending starts and the
+/// end-of-frame destroy queue. Lists are only appended to during a frame and compacted after destroys,
+/// so a behaviour may add or destroy objects from any hook.
+/// </summary>
+internal sealed class SceneWorld
+{
+    private static readonly Predicate<Behaviour> IsGone = b => b.IsDestroyed;
+
+    private readonly EngineRuntime _runtime;
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _updates = [];
+    private readonly List<Behaviour> _lates = [];
+    private readonly List<Behaviour> _fixeds = [];
+    private readonly List<Behaviour> _pendingStarts = [];
+    private readonly List<Behaviour> _deferred = [];
+    private readonly List<object> _destroyQueue = [];
+    private readonly List<SceneObject> _subtree = [];
+    private long _order;
+    private int _batchDepth;
+    private bool _needsCompaction;
+
+    public SceneWorld(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    public int ActiveSceneIndex { get; set; }
+
+    public bool HasPendingDestroys => _destroyQueue.Count > 0;
+
+    public SceneObject Create(string name, Transform transform, Transform? parent)
+    {
+        var obj = new SceneObject(_runtime, name, transform) { RootSceneIndex = ActiveSceneIndex };
+        if (parent == null)
+        {
+            _roots.Add(obj);
+        }
+        else
+        {
+            // Attach without the re-parenting bookkeeping: the object is new and has nothing to move.
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return obj;
+    }
+
+    public int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    /// <summary>Holds back created/enabled hooks until <see cref="EndBatch"/>, so a whole template exists before any of it wakes.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _deferred.Count; i++)
+        {
+            Activate(_deferred[i]);
+        }
+
+        _deferred.Clear();
+    }
+
+    public void OnBehaviourAdded(Behaviour b)
+    {
+        b.Order = _order++;
+        b.Hooks = BehaviourHookTable.For(b.GetType());
+        _behaviours.Add(b);
+        if ((b.Hooks & BehaviourHooks.Update) != 0)
+        {
+            _updates.Add(b);
+        }
+
+        if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
+        {
+            _lates.Add(b);
+        }
+
+        if ((b.Hooks & BehaviourHooks.FixedStep) != 0)
+        {
+            _fixeds.Add(b);
+        }
+
+        if (_batchDepth > 0)
+        {
+            _deferred.Add(b);
+        }
+        else
+        {
+            Activate(b);
+        }
+    }
+
+    public void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (_batchDepth > 0 && !b.Created)
+        {
+            return;
+        }
+
+        if (b.Enabled)
+        {
+            Activate(b);
+        }
+        else
+        {
+            Deactivate(b);
+        }
+    }
+
+    public void OnParentChanged(SceneObject obj, SceneObject? oldParent, SceneObject? newParent)
+    {
+        if (oldParent == null)
+        {
+            _roots.Remove(obj);
+        }
+
+        if (newParent == null)
+        {
+            obj.RootSceneIndex = oldParent?.SceneIndex ?? ActiveSceneIndex;
+            _roots.Add(obj);
+        }
+    }
+
+    public void OnActiveInHierarchyMaybeChanged(SceneObject obj, bool wasActive)
+    {
+        bool now = obj.ActiveInHierarchy;
+        if (now == wasActive)
+        {
+            return;
+        }
+
+        if (now)
+        {
+            ActivateSubtree(obj);
+        }
+        else
+        {
+            DeactivateSubtree(obj, isRoot: true);
+        }
+    }
+
+    public void MarkPersistent(SceneObject obj)
+    {
+        SceneObject root = obj.Transform.Root.SceneObject;
+        if (root != obj)
+        {
+            _runtime.Log.Warning($"'{obj.Name}' is not a root object; its root '{root.Name}' is kept across scene loads instead.");
+        }
+
+        root.RootSceneIndex = -1;
+    }
+
+    public void RunStarts()
+    {
+        // Starts queued by other starts run in the same pass: they are still before their first frame.
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            Behaviour b = _pendingStarts[i];
+            b.StartQueued = false;
+            if (b.Started || !b.Live || b.IsDestroyPending || b.IsDestroyed)
+            {
+                continue;
+            }
+
+            b.Started = true;
+            try
+            {
+                b.OnStart();
+            }
+            catch (Exception e)
+            {
+                Report(b, nameof(Behaviour.OnStart), e);
+            }
+        }
+
+        _pendingStarts.Clear();
+    }
+
+    public void RunFixedSteps() => RunHook(_fixeds, BehaviourHooks.FixedStep);
+
+    public void RunUpdates() => RunHook(_updates, BehaviourHooks.Update);
+
+    public void RunLateUpdates() => RunHook(_lates, BehaviourHooks.LateUpdate);
+
+    public void SendApplicationPause(bool paused)
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = _behaviours[i];
+            if (!b.Live || b.IsDestroyPending)
+            {
+                continue;
+            }
+
+            try
+            {
+                b.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                Report(b, nameof(Behaviour.OnApplicationPause), e);
+            }
+        }
+    }
+
+    public void RequestDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            return;
+        }
+
+        CollectSubtree(obj);
+        foreach (SceneObject o in _subtree)
+        {
+            o.IsDestroyPending = true;
+            foreach (Component c in o.Components)
+            {
+                c.IsDestroyPending = true;
+            }
+        }
+
+        _subtree.Clear();
+        _destroyQueue.Add(obj);
+    }
+
+    public void RequestDestroy(Component component)
+    {
+        if (component is Transform)
+        {
+            throw new InvalidOperationException($"The transform of '{component.Name}' cannot be destroyed on its own; destroy the object.");
+        }
+
+        if (component.IsDestroyed || component.IsDestroyPending)
+        {
+            return;
+        }
+
+        component.IsDestroyPending = true;
+        _destroyQueue.Add(component);
+    }
+
+    /// <summary>Carries out every destroy asked for so far, including those asked for by destroyed hooks.</summary>
+    public void ApplyDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject o:
+                    DestroyNow(o);
+                    break;
+                case Component c:
+                    DestroyNow(c);
+                    break;
+            }
+        }
+
+        _destroyQueue.Clear();
+        if (_needsCompaction)
+        {
+            _behaviours.RemoveAll(IsGone);
+            _updates.RemoveAll(IsGone);
+            _lates.RemoveAll(IsGone);
+            _fixeds.RemoveAll(IsGone);
+            _needsCompaction = false;
+        }
+    }
+
+    /// <summary>Destroys every root that is not kept across scene loads.</summary>
+    public void UnloadSceneObjects()
+    {
+        foreach (SceneObject root in _roots.ToArray())
+        {
+            if (!root.IsPersistent)
+            {
+                RequestDestroy(root);
+            }
+        }
+
+        ApplyDestroys();
+    }
+
+    public SceneObject? Find(string nameOrPath, bool includeInactive)
+    {
+        int slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        if (slash > 0)
+        {
+            string head = nameOrPath[..slash];
+            foreach (SceneObject root in _roots)
+            {
+                if (root.Name == head && Usable(root, includeInactive))
+                {
+                    Transform? t = root.Transform.Find(nameOrPath[(slash + 1)..]);
+                    if (t != null && Usable(t.SceneObject, includeInactive))
+                    {
+                        return t.SceneObject;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        foreach (SceneObject root in _roots)
+        {
+            SceneObject? hit = FindIn(root, nameOrPath, includeInactive);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    public T? FindComponent<T>(bool includeInactive)
+        where T : class
+    {
+        foreach (SceneObject root in _roots)
+        {
+            T? hit = includeInactive || root.ActiveInHierarchy ? root.GetComponentInChildren<T>(includeInactive) : null;
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Usable(SceneObject o, bool includeInactive) =>
+        !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy);
+
+    private static SceneObject? FindIn(SceneObject o, string name, bool includeInactive)
+    {
+        if (!includeInactive && !o.ActiveSelf)
+        {
+            return null;
+        }
+
+        if (o.Name == name && !o.IsDestroyed)
+        {
+            return o;
+        }
+
+        foreach (Transform child in o.Transform.Children)
+        {
+            SceneObject? hit = FindIn(child.SceneObject, name, includeInactive);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private void RunHook(List<Behaviour> list, BehaviourHooks hook)
+    {
+        // Behaviours added during the pass have not started yet, so the count is read once.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = list[i];
+            if (!b.Started || !b.Live || b.IsDestroyPending)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (hook)
+                {
+                    case BehaviourHooks.Update:
+                        b.OnUpdate();
+                        break;
+                    case BehaviourHooks.LateUpdate:
+                        b.OnLateUpdate();
+                        break;
+                    default:
+                        b.OnFixedStep();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(b, hook.ToString(), e);
+            }
+        }
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!b.Created)
+        {
+            b.Created = true;
+            Call(b, static x => x.OnCreated(), nameof(Behaviour.OnCreated));
+        }
+
+        if (b.Enabled && !b.Live && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+        {
+            b.Live = true;
+            Call(b, static x => x.OnEnabled(), nameof(Behaviour.OnEnabled));
+            if (!b.Started && !b.StartQueued && b.Live)
+            {
+                b.StartQueued = true;
+                _pendingStarts.Add(b);
+            }
+        }
+    }
+
+    private void Deactivate(Behaviour b)
+    {
+        if (!b.Live)
+        {
+            return;
+        }
+
+        b.Live = false;
+        Call(b, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
+    }
+
+    private void ActivateSubtree(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        // Components may be added by the hooks, so index rather than enumerate.
+        for (int i = 0; i < obj.Components.Count; i++)
+        {
+            if (obj.Components[i] is Behaviour b)
+            {
+                Activate(b);
+            }
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            ActivateSubtree(obj.Transform.GetChild(i).SceneObject);
+        }
+    }
+
+    private void DeactivateSubtree(SceneObject obj, bool isRoot)
+    {
+        // The root has just been switched off (or moved); below it, inactive objects were already asleep.
+        if (!isRoot && !obj.ActiveSelf)
+        {
+            return;
+        }
+
+        for (int i = 0; i < obj.Components.Count; i++)
+        {
+            if (obj.Components[i] is Behaviour b)
+            {
+                Deactivate(b);
+                _runtime.Routines.StopAll(b);
+            }
+        }
+
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            DeactivateSubtree(obj.Transform.GetChild(i).SceneObject, isRoot: false);
+        }
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        CollectSubtree(obj);
+        SceneObject[] subtree = _subtree.ToArray();
+        _subtree.Clear();
+
+        foreach (SceneObject o in subtree)
+        {
+            foreach (Component c in o.Components.ToArray())
+            {
+                if (c is Behaviour b)
+                {
+                    Deactivate(b);
+                    _runtime.Routines.StopAll(b);
+                }
+            }
+        }
+
+        foreach (SceneObject o in subtree)
+        {
+            foreach (Component c in o.Components.ToArray())
+            {
+                if (c is Behaviour { Created: true } b)
+                {
+                    Call(b, static x => x.OnDestroyed(), nameof(Behaviour.OnDestroyed));
+                }
+            }
+        }
+
+        Transform? parent = obj.Transform.Parent;
+        if (parent == null)
+        {
+            _roots.Remove(obj);
+        }
+        else
+        {
+            parent.DetachChild(obj.Transform);
+        }
+
+        foreach (SceneObject o in subtree)
+        {
+            o.IsDestroyed = true;
+            foreach (Component c in o.Components)
+            {
+                c.IsDestroyed = true;
+            }
+        }
+
+        _needsCompaction = true;
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            Deactivate(b);
+            _runtime.Routines.StopAll(b);
+            if (b.Created)
+            {
+                Call(b, static x => x.OnDestroyed(), nameof(Behaviour.OnDestroyed));
+            }
+        }
+
+        c.SceneObject.RemoveComponent(c);
+        c.IsDestroyed = true;
+        _needsCompaction = true;
+    }
+
+    private void CollectSubtree(SceneObject obj)
+    {
+        _subtree.Add(obj);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            CollectSubtree(obj.Transform.GetChild(i).SceneObject);
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> hook, string name)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            Report(b, name, e);
+        }
+    }
+
+    private void Report(Behaviour b, string hook, Exception e) =>
+        _runtime.Log.Write(LogLevel.Error, $"{b.GetType().Name} on '{b.SceneObject.Name}' failed in {hook}: {e}");
+}
