@@ -1,0 +1,65 @@
+using System.Collections;
+using RingFree.Engine;
+using RingFree.Engine.Logging;
+using RingFree.Engine.Scenes;
+using RingFree.Engine.Timing;
+
+namespace RingFree.Bench.Engine;
+
+/// <summary>The bare frame loop with 1,000 idle behaviours and 100 routines waiting on frames.</summary>
+public sealed class FrameLoopBenchmark : IBenchmark
+{
+    public string Area => "engine";
+
+    public void Run(BenchReport report)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", Guid.NewGuid().ToString("N"));
+        var clock = new ManualClock();
+        using var runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = clock,
+            UserDataFolder = data,
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            LogToConsole = false,
+            LogToFile = false,
+        });
+
+        for (int i = 0; i < 1000; i++)
+        {
+            SceneObject obj = runtime.CreateObject("Idle" + i);
+            Idle idle = obj.AddComponent<Idle>();
+            if (i < 100)
+            {
+                idle.StartRoutine(WaitFrames());
+            }
+        }
+
+        void Frame()
+        {
+            clock.Advance(1.0 / 60.0);
+            runtime.RunFrame();
+        }
+
+        double median = Measure.MedianMicroseconds(Frame, samples: 5000, warmup: 500);
+        long alloc = Measure.AllocatedBytesPerCall(Frame, calls: 5000);
+        report.Note($"frame loop, 1000 idle behaviours + 100 frame-waiting routines: median {median:F1} us, {alloc} B/frame");
+        report.Add("engine.frame_us.median", median, 1);
+        report.Add("engine.frame_alloc_bytes", alloc);
+        Directory.Delete(data, recursive: true);
+    }
+
+    private static IEnumerator WaitFrames()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+
+    private sealed class Idle : Behaviour
+    {
+        protected internal override void OnUpdate()
+        {
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using RingFree.Bench;
+
+// Every area's benchmark, in the order they run.
+IBenchmark[] all =
+[
+    new RingFree.Bench.Engine.FrameLoopBenchmark(),
+];
+
+string? only = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--only" && i + 1 < args.Length)
+    {
+        only = args[++i];
+    }
+    else
+    {
+        Console.Error.WriteLine($"Unknown option '{args[i]}'. Use --only AREA with one of: {string.Join(", ", all.Select(b => b.Area))}.");
+        return 2;
+    }
+}
+
+var report = new BenchReport();
+foreach (IBenchmark b in all)
+{
+    if (only == null || string.Equals(only, b.Area, StringComparison.OrdinalIgnoreCase))
+    {
+        Console.WriteLine($"== {b.Area}");
+        b.Run(report);
+    }
+}
+
+if (report.Figures.Count == 0)
+{
+    Console.Error.WriteLine($"No benchmark area '{only}'. Areas: {string.Join(", ", all.Select(b => b.Area))}.");
+    return 2;
+}
+
+report.PrintSummary();
+return 0;
