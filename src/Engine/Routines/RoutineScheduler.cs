@@ -205,7 +205,7 @@ public sealed class RoutineScheduler
         {
             case null:
                 r.Wait = WaitKind.Frame;
-                r.WaitUntilValue = now.Frame + 1;
+                r.WaitUntilValue = now.NextFrame;
                 return true;
             case WaitSeconds s:
                 r.Wait = WaitKind.GameTime;
@@ -242,7 +242,7 @@ public sealed class RoutineScheduler
             default:
                 // Any other value waits one frame, as null does.
                 r.Wait = WaitKind.Frame;
-                r.WaitUntilValue = now.Frame + 1;
+                r.WaitUntilValue = now.NextFrame;
                 return true;
         }
     }
@@ -272,7 +272,8 @@ public sealed class RoutineScheduler
 
     private readonly struct GameTimeSnapshot(EngineRuntime runtime)
     {
-        public double Frame { get; } = runtime.Time.FrameCount;
+        /// <summary>The frame a one-frame wait resumes in: the next one, or the coming one when yielded between frames.</summary>
+        public double NextFrame { get; } = runtime.Time.FrameCount + (runtime.Time.InFrame ? 1 : 0);
 
         public double Game { get; } = runtime.Time.GameTimePrecise;
 

@@ -57,6 +57,9 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>True while a frame runs; false between frames (before the first, and after each one).</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Largest game delta one frame may take; also caps the fixed-step accumulator.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -91,6 +94,7 @@ public sealed class GameTime
     /// <summary>Reads the clock and sets the deltas of a new frame.</summary>
     internal void BeginFrame()
     {
+        InFrame = true;
         double now = _clock.Now;
         double real = now - _lastFrameReal;
         _lastFrameReal = now;
@@ -117,5 +121,9 @@ public sealed class GameTime
         return true;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }
