@@ -79,7 +79,7 @@ public class StructuralChangeTests
         host.Runtime.CreateObject("Good").AddComponent(new HookRecorder { Journal = journal });
         host.Step(2);
         Assert.Equal(2, journal.Count(e => e == "Good:Update"));
-        Assert.True(host.LogSink.Contains(Logging.LogLevel.Error, "'Bad' failed in Update"));
+        Assert.True(host.LogSink.Contains(RingFree.Engine.Logging.LogLevel.Error, "'Bad' failed in Update"));
     }
 
     [Fact]

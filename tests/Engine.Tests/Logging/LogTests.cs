@@ -1,0 +1,66 @@
+using RingFree.Engine.Logging;
+using RingFree.Engine.Tests.Fixtures;
+
+namespace RingFree.Engine.Tests.Logging;
+
+public class LogTests
+{
+    [Fact]
+    public void Lines_GoToTheLogFileInTheUserDataFolder_WithTheirLevel()
+    {
+        using var host = Hosts.New();
+        host.Runtime.Log.Info("hello");
+        host.Runtime.Log.Warning("careful");
+        host.Runtime.Log.Error("broken");
+
+        string file = Path.Combine(host.UserDataFolder, "ringfree.log");
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        string[] lines = new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Collection(
+            lines,
+            l => Assert.Contains("INFO  hello", l),
+            l => Assert.Contains("WARN  careful", l),
+            l => Assert.Contains("ERROR broken", l));
+    }
+
+    [Fact]
+    public void SwitchedOff_LogWritesNothingAnywhere_UntilSwitchedBackOn()
+    {
+        using var host = Hosts.New();
+        host.Runtime.Log.Enabled = false;
+        host.Runtime.Log.Error("hidden");
+        Assert.Empty(host.LogSink.Entries);
+
+        host.Runtime.Log.Enabled = true;
+        host.Runtime.Log.Warning("shown");
+        Assert.Equal(LogLevel.Warning, Assert.Single(host.LogSink.Entries).Level);
+    }
+
+    [Fact]
+    public void PreviousRunsLog_IsKeptAsideOnce()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ringfree-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = Hosts.New(userData: folder))
+            {
+                first.Runtime.Log.Info("first run");
+            }
+
+            using (var second = Hosts.New(userData: folder))
+            {
+                second.Runtime.Log.Info("second run");
+            }
+
+            Assert.Contains("first run", File.ReadAllText(Path.Combine(folder, "ringfree.log.1")));
+            using var stream = new FileStream(Path.Combine(folder, "ringfree.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            string current = new StreamReader(stream).ReadToEnd();
+            Assert.Contains("second run", current);
+            Assert.DoesNotContain("first run", current);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
