@@ -10,6 +10,8 @@ namespace RingFree.Engine.Net;
 /// </summary>
 public sealed class WebRequests : IDisposable
 {
+    private const int MaxRedirects = 10;
+
     private readonly EngineRuntime _runtime;
     private readonly HttpClient _client;
     private readonly CancellationTokenSource _shutdown = new();
@@ -26,9 +28,8 @@ public sealed class WebRequests : IDisposable
         _runtime = runtime;
         var handler = new SocketsHttpHandler
         {
-            // The handler follows only http(s) redirects and never https to http.
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 10,
+            // Redirects are followed by hand: the handler would also try to follow one to a file address.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
@@ -43,6 +44,9 @@ public sealed class WebRequests : IDisposable
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
     internal EngineRuntime Runtime => _runtime;
+
+    /// <summary>True while finished requests wait for the next completion step.</summary>
+    internal bool HasUndelivered => _hasWork;
 
     /// <summary>Starts a GET with <see cref="DefaultTimeout"/>. Never throws for a bad address: the request fails instead.</summary>
     public WebRequest Get(string address) => Get(address, DefaultTimeout);
@@ -144,7 +148,7 @@ public sealed class WebRequests : IDisposable
         {
             timer = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
             timer.CancelAfter(request.Timeout);
-            using HttpResponseMessage response = await _client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, timer.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await GetFollowingRedirectsAsync(uri, timer.Token).ConfigureAwait(false);
             byte[] body = await response.Content.ReadAsByteArrayAsync(timer.Token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
             if (response.IsSuccessStatusCode)
@@ -181,6 +185,37 @@ public sealed class WebRequests : IDisposable
         {
             timer?.Dispose();
         }
+    }
+
+    /// <summary>GET that follows up to <see cref="MaxRedirects"/> redirects to http(s) addresses, never https to http.</summary>
+    private async Task<HttpResponseMessage> GetFollowingRedirectsAsync(Uri uri, CancellationToken token)
+    {
+        for (int hops = 0; ; hops++)
+        {
+            HttpResponseMessage response = await _client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            Uri? next = hops < MaxRedirects ? RedirectTarget(response, uri) : null;
+            if (next == null)
+            {
+                return response;
+            }
+
+            response.Dispose();
+            uri = next;
+        }
+    }
+
+    private static Uri? RedirectTarget(HttpResponseMessage response, Uri from)
+    {
+        int code = (int)response.StatusCode;
+        if (code is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+        {
+            return null;
+        }
+
+        Uri target = location.IsAbsoluteUri ? location : new Uri(from, location);
+        bool web = target.Scheme == Uri.UriSchemeHttp || target.Scheme == Uri.UriSchemeHttps;
+        bool downgrade = from.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp;
+        return web && !downgrade && target.Host.Length > 0 ? target : null;
     }
 
     private void Finish(WebRequest request, bool success, string? error, int code, byte[]? bytes)
