@@ -54,9 +54,10 @@ public sealed class WebRequests : IDisposable
     /// <summary>Starts a GET that fails when it has not finished within <paramref name="timeout"/>.</summary>
     public WebRequest Get(string address, TimeSpan timeout)
     {
-        if (timeout <= TimeSpan.Zero && timeout != System.Threading.Timeout.InfiniteTimeSpan)
+        bool infinite = timeout == System.Threading.Timeout.InfiniteTimeSpan;
+        if (!infinite && (timeout <= TimeSpan.Zero || timeout.TotalMilliseconds > int.MaxValue))
         {
-            throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time-out must be positive or infinite.");
+            throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time-out must be positive (at most about 24 days) or infinite.");
         }
 
         var request = new WebRequest(address ?? "", timeout, _runtime.Log);
