@@ -107,12 +107,13 @@ public class HttpRequestTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(-5)]
-    public void NonPositiveTimeout_IsRejected(int milliseconds)
+    [InlineData(-0.005)]
+    [InlineData(30 * 86400)]
+    public void TimeoutThatIsNotPositiveOrTooLongForTheTimer_IsRejected(double seconds)
     {
         using var host = Hosts.New();
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Web.Get("a.json", TimeSpan.FromMilliseconds(milliseconds)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Web.Get("a.json", TimeSpan.FromSeconds(seconds)));
     }
 
     [Fact]
