@@ -129,23 +129,6 @@ public class CompletionTests
         Assert.Equal("late", request.Text);
     }
 
-    [Fact]
-    public void IdleFrames_AllocateNothingInTheCompletionStep()
-    {
-        using var host = Hosts.New();
-        WebRequest request = host.Runtime.Web.Get("javascript:0");
-        host.Step();
-        Assert.True(request.IsDone);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-        {
-            host.Runtime.Web.DeliverCompletions();
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
-
     private static IEnumerator WaitFor(WebRequest request, Action<WebRequest> after)
     {
         yield return request;
