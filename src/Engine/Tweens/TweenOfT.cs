@@ -49,7 +49,7 @@ public sealed class Tween<T> : Tween
         return this;
     }
 
-    /// <summary>Moves from <paramref name="start"/> rather than from the current value; the value jumps there on the first step.</summary>
+    /// <summary>Moves from <paramref name="start"/> rather than from the current value; the first step sets a value next to it.</summary>
     public Tween<T> From(T start)
     {
         ThrowIfStarted("start value");
