@@ -1,0 +1,8 @@
+namespace RingFree.Engine.Tweens;
+
+internal enum TweenState
+{
+    Active,
+    Complete,
+    Killed,
+}
