@@ -3,6 +3,7 @@ using RingFree.Engine;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Timing;
+using RingFree.Engine.Tweens;
 
 namespace RingFree.Bench.Engine;
 
@@ -45,6 +46,17 @@ public sealed class FrameLoopBenchmark : IBenchmark
         report.Note($"frame loop, 1000 idle behaviours + 100 frame-waiting routines: median {median:F1} us, {alloc} B/frame");
         report.Add("engine.frame_us.median", median, 1);
         report.Add("engine.frame_alloc_bytes", alloc);
+
+        // Running tweens must not allocate either: 300 long transform tweens on top of the same load.
+        for (int i = 0; i < 300; i++)
+        {
+            Transform t = runtime.RootObjects[i].Transform;
+            runtime.Tweens.Move(t, new System.Numerics.Vector3(i, 1, 0), 1e6f).OnUpdate(_ => { });
+        }
+
+        long tweenAlloc = Measure.AllocatedBytesPerCall(Frame, calls: 2000);
+        report.Note($"same load plus 300 running tweens: {tweenAlloc} B/frame");
+        report.Add("engine.tween_frame_alloc_bytes", tweenAlloc);
         Directory.Delete(data, recursive: true);
     }
 
