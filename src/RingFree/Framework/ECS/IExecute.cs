@@ -1,0 +1,6 @@
+namespace NyFramework.ECS;
+
+public interface IExecute
+{
+    void Execute();
+}

@@ -1,0 +1,8 @@
+namespace NyECS;
+
+public interface INyGameApplication
+{
+    void InitSystems();
+
+    void InitServiceManager();
+}

@@ -1,0 +1,6 @@
+namespace NyFramework.MVC;
+
+public interface ICmdManager
+{
+    void Init();
+}

@@ -1,0 +1,15 @@
+using NyFramework.MVC;
+
+namespace RingFree.Tests.Fixtures;
+
+/// <summary>An MVC root that builds <see cref="ProbeCmdManager"/>, as the game's root builds its commands.</summary>
+public sealed class ProbeMvcRoot : NyApplicationBasse
+{
+    public static int InitCalls { get; set; }
+
+    public override void Init()
+    {
+        InitCalls++;
+        _ = new ProbeCmdManager();
+    }
+}

@@ -1,0 +1,7 @@
+using NyFramework;
+
+namespace RingFree.Tests.Fixtures;
+
+public sealed class ProbeSceneSingleton : SceneSingleton<ProbeSceneSingleton>
+{
+}

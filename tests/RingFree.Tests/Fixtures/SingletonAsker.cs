@@ -1,0 +1,11 @@
+using RingFree.Engine.Scenes;
+
+namespace RingFree.Tests.Fixtures;
+
+/// <summary>Reads the scene singleton in its own creation hook, before later objects of its scene wake.</summary>
+public sealed class SingletonAsker : Behaviour
+{
+    public static ProbeSceneSingleton? Seen { get; set; }
+
+    protected override void OnCreated() => Seen = ProbeSceneSingleton.Instance;
+}
