@@ -5,7 +5,7 @@ namespace RingFree.Engine.Rendering;
 /// <summary>
 /// Plays named <see cref="AnimationClip"/>s on game time, writing the local transforms of the object and
 /// its descendants every frame. Disabling the component pauses sampling (the clip resumes when enabled);
-/// <see cref="PlayAutomatically"/> starts <see cref="Clip"/> the first time the component is enabled.
+/// <see cref="PlayAutomatically"/> starts <see cref="Clip"/> before the object's first frame.
 /// </summary>
 public sealed class Animation : Behaviour
 {
@@ -13,7 +13,6 @@ public sealed class Animation : Behaviour
     private AnimationClip? _playing;
     private float _time;
     private float _length;
-    private bool _autoPlayed;
 
     public List<AnimationClip> Clips { get; set; } = [];
 
@@ -102,15 +101,10 @@ public sealed class Animation : Behaviour
         Apply(clip, clip.WrapTime(time, clip.Length));
     }
 
-    protected internal override void OnEnabled()
+    /// <summary>Before the first frame, so clips added by code right after creation count.</summary>
+    protected internal override void OnStart()
     {
-        if (_autoPlayed)
-        {
-            return;
-        }
-
-        _autoPlayed = true;
-        if (PlayAutomatically && ResolveDefault() != null)
+        if (PlayAutomatically && !IsPlaying && ResolveDefault() != null)
         {
             Play();
         }

@@ -11,7 +11,6 @@ public sealed class ParticleSystem : Behaviour
     private readonly List<ParticleEmitter> _live = [];
     private List<EmitterSettings> _emitters = [];
     private bool _stale = true;
-    private bool _woken;
 
     public List<EmitterSettings> Emitters
     {
@@ -23,13 +22,20 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    /// <summary>Starts playing the first time the component is enabled.</summary>
+    /// <summary>Starts playing before the object's first frame.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Multiplies game time for the simulation.</summary>
     public float SimulationSpeed { get; set; } = 1f;
 
-    public int EmitterCount => _live.Count;
+    public int EmitterCount
+    {
+        get
+        {
+            Refresh();
+            return _live.Count;
+        }
+    }
 
     public bool IsPlaying
     {
@@ -126,15 +132,12 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    protected internal override void OnEnabled()
+    /// <summary>Before the first frame, so emitters given by code right after creation count.</summary>
+    protected internal override void OnStart()
     {
-        if (!_woken)
+        if (PlayOnAwake && !IsPlaying)
         {
-            _woken = true;
-            if (PlayOnAwake)
-            {
-                Play();
-            }
+            Play();
         }
     }
 
