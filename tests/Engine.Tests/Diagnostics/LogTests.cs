@@ -1,7 +1,7 @@
 using RingFree.Engine.Logging;
 using RingFree.Engine.Tests.Fixtures;
 
-namespace RingFree.Engine.Tests.Logging;
+namespace RingFree.Engine.Tests.Diagnostics;
 
 public class LogTests
 {
