@@ -113,8 +113,9 @@ internal sealed class EventTracker
                 Collider theirs = firstIsEntry ? c2 : c1;
                 JVector b1 = arbiter.Body1.Position;
                 JVector point = b1 + data.Contact0.RelativePosition1;
+                // Jitter's normal points from body 1 towards body 2; each side's points away from the other.
                 JVector normal = data.Contact0.Normal;
-                if (arbiter.Body1 != entry.Jitter)
+                if (arbiter.Body1 == entry.Jitter)
                 {
                     normal = -normal;
                 }
