@@ -5,6 +5,7 @@ IBenchmark[] all =
 [
     new RingFree.Bench.Engine.FrameLoopBenchmark(),
     new RingFree.Bench.Engine.AnimationParticlesBenchmark(),
+    new RingFree.Bench.Physics.PhysicsBenchmark(),
 ];
 
 string? only = null;

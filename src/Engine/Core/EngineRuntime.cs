@@ -2,6 +2,7 @@ using RingFree.Engine.Assets;
 using RingFree.Engine.Input;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Net;
+using RingFree.Engine.Physics;
 using RingFree.Engine.Platform;
 using RingFree.Engine.Routines;
 using RingFree.Engine.Scenes;
@@ -57,6 +58,8 @@ public sealed class EngineRuntime : IDisposable
         AssetKinds.Register(Resources, Components);
         Web = new WebRequests(this);
         Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
+        Physics = new PhysicsSystem(this);
+        AddModule(Physics);
         _current = this;
     }
 
@@ -91,6 +94,9 @@ public sealed class EngineRuntime : IDisposable
     public AppServices App { get; }
 
     public SharedRandom Random { get; }
+
+    /// <summary>Rigid bodies, colliders, triggers and ray casts; stepped once per fixed step.</summary>
+    public PhysicsSystem Physics { get; }
 
     public IFrameRenderer? Renderer { get; set; }
 

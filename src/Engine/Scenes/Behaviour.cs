@@ -85,6 +85,21 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>A body's collider began to overlap this object's trigger (once per body), or this body entered a trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Physics.Collider other)
+    {
+    }
+
+    /// <summary>The last collider of a body left this object's trigger, or this body left a trigger.</summary>
+    protected internal virtual void OnTriggerExited(Physics.Collider other)
+    {
+    }
+
+    /// <summary>This object's body began touching another body (once per body pair).</summary>
+    protected internal virtual void OnCollisionEntered(Physics.Collision collision)
+    {
+    }
+
     /// <summary>Starts a routine owned by this behaviour; it stops when the object is destroyed or deactivated.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 

@@ -69,6 +69,18 @@ public sealed class Template
         {
             var component = (Component)Activator.CreateInstance(c.Type)!;
             Fill(reader, component, c.Data, c.Location, "type");
+            if (component is ILoadChecked checkedComponent)
+            {
+                try
+                {
+                    checkedComponent.CheckLoaded();
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+                {
+                    throw new TemplateException(File, $"{c.Location} in '{node.Name}'", e.Message, e);
+                }
+            }
+
             built.Components.Add(component);
         }
 
