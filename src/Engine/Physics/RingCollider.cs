@@ -115,6 +115,10 @@ public sealed class RingCollider : Collider, ILoadChecked
         }
     }
 
+    /// <summary>The render mesh of exactly this ring, for objects built from code.</summary>
+    public Rendering.Mesh BuildRenderMesh(int ringSegments = 48, int tubeSegments = 16) =>
+        Rendering.Mesh.CreateRing(_radius, _tubeRadius, _gapDegrees, ringSegments, tubeSegments);
+
     /// <summary>A template may set the tube without the radius; the pair is checked once the file is read.</summary>
     public void CheckLoaded() => Validate();
 

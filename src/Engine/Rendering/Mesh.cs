@@ -178,6 +178,13 @@ public sealed class Mesh
     /// <summary>A square in the XY plane facing −z (towards the default camera).</summary>
     public static Mesh CreateQuad(float size = 1f) => MeshPrimitives.Quad(size);
 
+    /// <summary>A ring (torus, or an arc with end caps when <paramref name="gapDegrees"/> &gt; 0) matching a ring collider of the same sizes.</summary>
+    public static Mesh CreateRing(float radius, float tubeRadius, float gapDegrees = 0f, int ringSegments = 48, int tubeSegments = 16)
+    {
+        (Vector3[] vertices, Vector3[] normals, int[] triangles) = RingMeshGeometry.Build(radius, tubeRadius, gapDegrees, ringSegments, tubeSegments);
+        return new Mesh("Ring", vertices, triangles, normals);
+    }
+
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 
     private static void CheckPerVertex(int count, int vertexCount, string what)

@@ -4,8 +4,23 @@ namespace RingFree.Engine.Rendering;
 public sealed class MeshFilter : Scenes.Behaviour
 {
     private PrimitiveShape _primitive;
+    private RingShape? _ring;
 
     public Mesh? Mesh { get; set; }
+
+    /// <summary>Sets <see cref="Mesh"/> to a ring of these sizes (the render mesh of a ring collider).</summary>
+    public RingShape? Ring
+    {
+        get => _ring;
+        set
+        {
+            _ring = value;
+            if (value != null)
+            {
+                Mesh = Mesh.CreateRing(value.Radius, value.TubeRadius, value.GapDegrees, value.RingSegments, value.TubeSegments);
+            }
+        }
+    }
 
     /// <summary>Sets <see cref="Mesh"/> to a fresh built-in shape; how files give a filter a mesh.</summary>
     public PrimitiveShape Primitive

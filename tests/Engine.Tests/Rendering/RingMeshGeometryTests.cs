@@ -1,7 +1,7 @@
 using System.Numerics;
-using RingFree.Engine.Physics;
+using RingFree.Engine.Rendering;
 
-namespace RingFree.Engine.Tests.Physics;
+namespace RingFree.Engine.Tests.Rendering;
 
 public class RingMeshGeometryTests
 {
@@ -44,4 +44,25 @@ public class RingMeshGeometryTests
     [InlineData(1f, 0.1f, 360f)]
     public void BadDimensions_AreRefused(float radius, float tube, float gap) =>
         Assert.Throws<ArgumentException>(() => RingMeshGeometry.Build(radius, tube, gap));
+
+    [Fact]
+    public void TemplateRingMesh_MatchesItsColliderSizes()
+    {
+        using var assets = new Fixtures.TestAssets().Resource("Ring.json", """
+            { "name": "Ring", "components": [
+                { "type": "RingCollider", "radius": 1.2, "tubeRadius": 0.15, "gapDegrees": 40 },
+                { "type": "MeshFilter", "ring": { "radius": 1.2, "tubeRadius": 0.15, "gapDegrees": 40 } } ] }
+            """);
+        using var host = Fixtures.Hosts.New(assets.Root);
+        var ring = host.Runtime.Resources.Instantiate("Ring")!;
+        Mesh mesh = ring.GetComponent<MeshFilter>()!.Mesh!;
+        Mesh fromCollider = ring.GetComponent<RingFree.Engine.Physics.RingCollider>()!.BuildRenderMesh();
+
+        Assert.Equal(fromCollider.Vertices.Count, mesh.Vertices.Count);
+        foreach (Vector3 v in mesh.Vertices)
+        {
+            float fromCircle = new Vector2(new Vector2(v.X, v.Y).Length() - 1.2f, v.Z).Length();
+            Assert.InRange(fromCircle, 0.15f - 1e-3f, 0.15f + 1e-3f);
+        }
+    }
 }

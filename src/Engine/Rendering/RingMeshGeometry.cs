@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace RingFree.Engine.Physics;
+namespace RingFree.Engine.Rendering;
 
 /// <summary>
-/// The render mesh matching a <see cref="RingCollider"/>: a torus, or an arc of one closed by flat end caps,
+/// The render mesh matching a ring collider: a torus, or an arc of one closed by flat end caps,
 /// with its centre circle in the XY plane and the gap centred on +x. Normals point outwards and triangles
 /// wind so that (b − a) × (c − a) points along them.
 /// </summary>
