@@ -3,11 +3,11 @@ using System.Numerics;
 namespace RingFree.Engine.UI;
 
 /// <summary>
-/// An on/off switch flipped by a tap. <see cref="KnobPosition"/> (0 off, 1 on) moves toward the value over
+/// An on/off switch flipped by a tap (on its own or a child's raycast-target graphic). <see cref="KnobPosition"/> (0 off, 1 on) moves toward the value over
 /// <see cref="SlideSeconds"/> of unscaled time, so it animates while the game is paused; an optional knob
 /// child (by <see cref="KnobPath"/>) is kept flush with the matching edge.
 /// </summary>
-public sealed class SlidingSwitch : Graphic, IPointerClickHandler, IInteractable
+public sealed class SlidingSwitch : Scenes.Behaviour, IPointerClickHandler, IInteractable
 {
     private bool _isOn;
 
