@@ -4,6 +4,7 @@ using RingFree.Bench;
 IBenchmark[] all =
 [
     new RingFree.Bench.Engine.FrameLoopBenchmark(),
+    new RingFree.Bench.UI.UiBenchmark(),
 ];
 
 string? only = null;

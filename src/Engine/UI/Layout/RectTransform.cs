@@ -207,13 +207,15 @@ public sealed class RectTransform : Transform
     /// <summary>Brings the cached layout of this element and its ancestors up to date.</summary>
     internal void Refresh()
     {
-        RectTransform? parent = Parent as RectTransform;
-        parent?.Refresh();
         CanvasRoot?.Sync();
         if (_cachedVersion == Version)
         {
+            // Any change above bumps this version at once, so an unchanged version means fresh.
             return;
         }
+
+        RectTransform? parent = Parent as RectTransform;
+        parent?.Refresh();
 
         Vector3 lp = LocalPosition;
         if (_hasWritten && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y))
