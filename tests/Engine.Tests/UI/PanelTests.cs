@@ -29,8 +29,8 @@ public sealed class OtherPanel : JournalPanel
 public sealed class BoundPanel : UIPanel
 {
     public Button? BtnStart;
-    private Image? _imgLock;
-    private SceneObject? GuideUI;
+    private Image? _imgLock = null; // bound by name
+    private SceneObject? GuideUI = null; // bound by name
     public SceneObject? guideBtn; // filled by code, not by the layout
 
     public override string? LayoutPath => "UI/Bound";
