@@ -6,6 +6,7 @@ IBenchmark[] all =
     new RingFree.Bench.Engine.FrameLoopBenchmark(),
     new RingFree.Bench.Engine.AnimationParticlesBenchmark(),
     new RingFree.Bench.Physics.PhysicsBenchmark(),
+    new RingFree.Bench.UI.UiBenchmark(),
 ];
 
 string? only = null;

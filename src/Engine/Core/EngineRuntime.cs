@@ -9,6 +9,7 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.Storage;
 using RingFree.Engine.Timing;
 using RingFree.Engine.Tweens;
+using RingFree.Engine.UI;
 
 namespace RingFree.Engine;
 
@@ -60,6 +61,8 @@ public sealed class EngineRuntime : IDisposable
         Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
         Physics = new PhysicsSystem(this);
         AddModule(Physics);
+        UI = new UiModule(this);
+        AddModule(UI);
         _current = this;
     }
 
@@ -97,6 +100,8 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Rigid bodies, colliders, triggers and ray casts; stepped once per fixed step.</summary>
     public PhysicsSystem Physics { get; }
+    /// <summary>Canvases, touch routing and the panel toolkit.</summary>
+    public UiModule UI { get; }
 
     public IFrameRenderer? Renderer { get; set; }
 
