@@ -1,0 +1,153 @@
+using System.Text.Json;
+using RingFree.Engine.Logging;
+using RingFree.Engine.Storage;
+
+namespace RingFree.Engine.Tests.Storage;
+
+public class PreferencesFileTests
+{
+    [Theory]
+    [InlineData("garbage", "this is not json at all")]
+    [InlineData("truncated", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":")]
+    [InlineData("empty file", "")]
+    [InlineData("array at the top", "[1, 2, 3]")]
+    [InlineData("no values", "{\"version\":1}")]
+    [InlineData("other version", "{\"version\":2,\"values\":{}}")]
+    [InlineData("untyped value", "{\"version\":1,\"values\":{\"GuideStep\":2}}")]
+    [InlineData("int as text", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":\"2\"}}}")]
+    [InlineData("int out of range", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":3000000000}}}")]
+    [InlineData("fractional int", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":2.5}}}")]
+    [InlineData("float overflow", "{\"version\":1,\"values\":{\"Sensitivity\":{\"float\":1e39}}}")]
+    [InlineData("two types", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":2,\"float\":2}}}")]
+    [InlineData("unknown type", "{\"version\":1,\"values\":{\"GuideStep\":{\"bool\":true}}}")]
+    public void UnreadableFile_IsKeptAsideIntact_StoreStartsEmpty_OneWarningNamesBothFiles(string label, string content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PrefsFile, content);
+
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+
+        string aside = Assert.Single(folder.CorruptCopies());
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(folder.PrefsFile), label);
+        Assert.False(prefs.HasKey("GuideStep"));
+        Assert.False(prefs.HasKey("Sensitivity"));
+
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(folder.PrefsFile, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFileName(aside), warning.Message, StringComparison.Ordinal);
+
+        // The store goes on working, and its next write does not touch the copy.
+        prefs.SetInt("GuideStep", 1);
+        prefs.Flush();
+        Assert.Equal(1, StoreUnderTest.Open(folder.Path, out _).GetInt("GuideStep"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void CopyKeptAside_IsNamedWithTheUtcTime_AndNeverReplacesAnEarlierOne()
+    {
+        using var folder = new TempFolder();
+        var sameInstant = new FixedTimeProvider(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.FromHours(8)));
+
+        File.WriteAllText(folder.PrefsFile, "first broken file");
+        StoreUnderTest.Open(folder.Path, out _, sameInstant);
+        File.WriteAllText(folder.PrefsFile, "second broken file");
+        StoreUnderTest.Open(folder.Path, out _, sameInstant);
+
+        string first = Path.Combine(folder.Path, "prefs.json.corrupt-20250303T210607Z");
+        Assert.Equal("first broken file", File.ReadAllText(first));
+        string second = Assert.Single(folder.CorruptCopies(), f => f != first);
+        Assert.Equal("second broken file", File.ReadAllText(second));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeftoverTemporaryFile_IsNeverReadAsTheStore_AndIsRemoved(bool realFileExists)
+    {
+        using var folder = new TempFolder();
+        if (realFileExists)
+        {
+            File.WriteAllText(folder.PrefsFile, "{\"version\":1,\"values\":{\"A\":{\"int\":1}}}");
+        }
+
+        // A whole-looking file: the rename never happened, so it was not yet the store.
+        string temporary = folder.PrefsFile + Preferences.TemporarySuffix;
+        File.WriteAllText(temporary, "{\"version\":1,\"values\":{\"A\":{\"int\":99}}}");
+
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+
+        Assert.Equal(realFileExists ? 1 : 0, prefs.GetInt("A"));
+        Assert.False(File.Exists(temporary));
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(folder.CorruptCopies());
+    }
+
+    [Fact]
+    public void UnwritableFile_LogsOneError_KeepsValuesInMemory_AndRetriesOnTheNextChange()
+    {
+        using var folder = new TempFolder();
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+
+        // A folder where the file should be: the rename over it fails whoever runs the test, even root.
+        Directory.CreateDirectory(folder.PrefsFile);
+        prefs.SetInt("A", 1);
+        prefs.FlushIfDirty();
+        prefs.FlushIfDirty();
+        prefs.SetInt("B", 2);
+        prefs.FlushIfDirty();
+
+        LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(folder.PrefsFile, error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, prefs.GetInt("A"));
+        Assert.Equal(2, prefs.GetInt("B"));
+        Assert.False(File.Exists(folder.PrefsFile + Preferences.TemporarySuffix));
+
+        Directory.Delete(folder.PrefsFile);
+        prefs.SetInt("C", 3);
+        prefs.FlushIfDirty();
+
+        Preferences reread = StoreUnderTest.Open(folder.Path, out _);
+        Assert.Equal([1, 2, 3], new[] { reread.GetInt("A"), reread.GetInt("B"), reread.GetInt("C") });
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void FailedWrite_IsRetriedByAnExplicitFlush()
+    {
+        using var folder = new TempFolder();
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out _);
+        Directory.CreateDirectory(folder.PrefsFile);
+        prefs.SetString("Name", "x");
+        prefs.FlushIfDirty();
+
+        Directory.Delete(folder.PrefsFile);
+        prefs.FlushIfDirty(); // no change since the failure: the frame-end check stays cheap
+        Assert.False(File.Exists(folder.PrefsFile));
+
+        prefs.Flush();
+        Assert.Equal("x", StoreUnderTest.Open(folder.Path, out _).GetString("Name"));
+    }
+
+    [Fact]
+    public void File_KeepsEachValuesType_InTheDocumentedShape()
+    {
+        using var folder = new TempFolder();
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out _);
+        prefs.SetInt("GuideStep", 2);
+        prefs.SetFloat("Sensitivity", 0.5f);
+        prefs.SetFloat("Whole", 3f);
+        prefs.SetString("Name", "x");
+        prefs.Flush();
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(folder.PrefsFile));
+        Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
+        JsonElement values = doc.RootElement.GetProperty("values");
+        Assert.Equal(2, values.GetProperty("GuideStep").GetProperty("int").GetInt32());
+        Assert.Equal(0.5f, values.GetProperty("Sensitivity").GetProperty("float").GetSingle());
+        Assert.Equal(3f, values.GetProperty("Whole").GetProperty("float").GetSingle());
+        Assert.Equal("x", values.GetProperty("Name").GetProperty("string").GetString());
+    }
+}
