@@ -54,6 +54,7 @@ public sealed class EngineRuntime : IDisposable
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
+        AssetKinds.Register(Resources, Components);
         Web = new WebRequests(this);
         Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
         _current = this;

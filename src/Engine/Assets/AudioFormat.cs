@@ -1,0 +1,8 @@
+namespace RingFree.Engine.Assets;
+
+public enum AudioFormat
+{
+    Wav,
+    Ogg,
+    Qoa,
+}

@@ -1,0 +1,7 @@
+namespace RingFree.Engine.Assets;
+
+public enum ImageFormat
+{
+    Png,
+    Jpeg,
+}

@@ -1,0 +1,9 @@
+namespace RingFree.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    None,
+    Cube,
+    Sphere,
+    Quad,
+}
