@@ -10,7 +10,7 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class MeshPainter : IDisposable
 {
-    // Light from the upper left, in front of the scene, in engine axes.
+    // Light from the upper left, in front of the scene (engine axes: meshes keep engine coordinates).
     private static readonly Vector3 EngineLightDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f));
 
     private readonly Shader _litShader;
@@ -26,7 +26,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         _outlineShader = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         _viewPosLoc = Raylib.GetShaderLocation(_litShader, "viewPos");
         _outlineWidthLoc = Raylib.GetShaderLocation(_outlineShader, "outlineWidth");
-        Set(_litShader, "lightDir", AxisConversion.ToRaylib(EngineLightDirection));
+        Set(_litShader, "lightDir", EngineLightDirection);
         Set(_litShader, "lightColor", new Vector3(0.85f, 0.85f, 0.82f));
         Set(_litShader, "ambient", new Vector3(0.38f, 0.38f, 0.42f));
         Raylib.SetShaderValue(_litShader, Raylib.GetShaderLocation(_litShader, "shininess"), 24f, ShaderUniformDataType.Float);

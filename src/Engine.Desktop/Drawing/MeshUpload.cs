@@ -3,7 +3,7 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace RingFree.Engine.Desktop.Drawing;
 
-/// <summary>Builds a raylib mesh in raylib's axes from engine-space vertex lists and uploads it.</summary>
+/// <summary>Builds a raylib mesh from engine vertex lists (engine coordinates, see <see cref="ClipSpace"/>) and uploads it.</summary>
 internal static unsafe class MeshUpload
 {
     public const int MaxVertices = ushort.MaxValue + 1;
@@ -45,23 +45,24 @@ internal static unsafe class MeshUpload
         return true;
     }
 
-    /// <summary>Engine lists into raylib arrays: z mirrored, winding reversed, normals made when missing.</summary>
+    /// <summary>Engine lists into raylib arrays: counter-clockwise fronts for OpenGL, normals made when missing.</summary>
     internal static void Convert(IReadOnlyList<Vector3> vertices, IReadOnlyList<Vector3> normals, IReadOnlyList<int> triangles, Span<Vector3> v, Span<Vector3> nn, Span<ushort> idx)
     {
         int n = v.Length;
         bool hasNormals = normals.Count == n;
         for (int i = 0; i < n; i++)
         {
-            v[i] = AxisConversion.ToRaylib(vertices[i]);
-            nn[i] = hasNormals ? AxisConversion.ToRaylib(normals[i]) : Vector3.Zero;
+            v[i] = vertices[i];
+            nn[i] = hasNormals ? normals[i] : Vector3.Zero;
         }
 
+        // Engine fronts are clockwise on screen; a mesh whose triangles face against its normals is kept as it is.
+        bool reverse = !hasNormals || FacesAlongNormals(v, nn, triangles);
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
-            // Mirrored axes reverse the winding.
             idx[i] = (ushort)triangles[i];
-            idx[i + 1] = (ushort)triangles[i + 2];
-            idx[i + 2] = (ushort)triangles[i + 1];
+            idx[i + 1] = (ushort)triangles[reverse ? i + 2 : i + 1];
+            idx[i + 2] = (ushort)triangles[reverse ? i + 1 : i + 2];
         }
 
         if (!hasNormals)
@@ -70,14 +71,27 @@ internal static unsafe class MeshUpload
         }
     }
 
-    /// <summary>Area-weighted vertex normals for meshes that come without any (counter-clockwise fronts).</summary>
+    /// <summary>True when cross(b − a, c − a) mostly points along the vertex normals.</summary>
+    internal static bool FacesAlongNormals(ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> normals, IReadOnlyList<int> triangles)
+    {
+        float sum = 0f;
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            sum += Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), normals[a] + normals[b] + normals[c]);
+        }
+
+        return sum >= 0f;
+    }
+
+    /// <summary>Area-weighted vertex normals of triangles already reversed for OpenGL (so the cross product is taken c, b).</summary>
     internal static void SmoothNormals(ReadOnlySpan<Vector3> v, ReadOnlySpan<ushort> idx, Span<Vector3> normals)
     {
         normals.Clear();
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
             Vector3 a = v[idx[i]], b = v[idx[i + 1]], c = v[idx[i + 2]];
-            Vector3 face = Vector3.Cross(b - a, c - a);
+            Vector3 face = Vector3.Cross(c - a, b - a);
             normals[idx[i]] += face;
             normals[idx[i + 1]] += face;
             normals[idx[i + 2]] += face;

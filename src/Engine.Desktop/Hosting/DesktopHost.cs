@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using RingFree.Engine.Desktop.Drawing;
+using RingFree.Engine.Desktop.Text;
 
 namespace RingFree.Engine.Desktop.Hosting;
 
@@ -28,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public int FramesRun { get; private set; }
+
+    /// <summary>The mouse, touch and key reader to pass as the runtime's input source.</summary>
+    public static Engine.Input.IInputSource CreateInput() => new Input.RaylibInput();
 
     /// <summary>Opens the window; null with <paramref name="error"/> set when there is no display or no usable GL.</summary>
     public static DesktopHost? TryOpen(EngineRuntime runtime, DesktopHostOptions options, out string? error)
