@@ -8,6 +8,7 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.Storage;
 using RingFree.Engine.Timing;
 using RingFree.Engine.Tweens;
+using RingFree.Engine.UI;
 
 namespace RingFree.Engine;
 
@@ -57,6 +58,8 @@ public sealed class EngineRuntime : IDisposable
         AssetKinds.Register(Resources, Components);
         Web = new WebRequests(this);
         Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
+        UI = new UiModule(this);
+        AddModule(UI);
         _current = this;
     }
 
@@ -91,6 +94,9 @@ public sealed class EngineRuntime : IDisposable
     public AppServices App { get; }
 
     public SharedRandom Random { get; }
+
+    /// <summary>Canvases, touch routing and the panel toolkit.</summary>
+    public UiModule UI { get; }
 
     public IFrameRenderer? Renderer { get; set; }
 

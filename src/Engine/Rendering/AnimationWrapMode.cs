@@ -1,0 +1,9 @@
+namespace RingFree.Engine.Rendering;
+
+public enum AnimationWrapMode
+{
+    /// <summary>Plays to the end, holds the last pose and stops.</summary>
+    Once,
+    Loop,
+    PingPong,
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using RingFree.Engine.Scenes;
+
+namespace RingFree.Engine.UI;
+
+/// <summary>
+/// Finds the top-most element under a screen point: canvases from the highest sort order down, and in a
+/// canvas the reverse of draw order (later siblings and children draw on top). An element is hit when it is
+/// active, has an enabled raycast-target graphic and contains the point; a canvas group that does not block
+/// raycasts hides its whole subtree, and a scroll view hides the parts of its children outside its view.
+/// </summary>
+internal static class UiRaycaster
+{
+    public static SceneObject? Raycast(IReadOnlyList<Canvas> canvasesBottomUp, Vector2 point, out Canvas? canvas)
+    {
+        for (int i = canvasesBottomUp.Count - 1; i >= 0; i--)
+        {
+            Canvas c = canvasesBottomUp[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            SceneObject? hit = Visit(c.Transform, c, point);
+            if (hit != null)
+            {
+                canvas = c;
+                return hit;
+            }
+        }
+
+        canvas = null;
+        return null;
+    }
+
+    private static SceneObject? Visit(Transform t, Canvas root, Vector2 point)
+    {
+        SceneObject obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyPending)
+        {
+            return null;
+        }
+
+        IReadOnlyList<Component> comps = obj.Components;
+        Graphic? graphic = null;
+        bool clips = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas nested when nested != root && nested.Enabled:
+                    return null; // tested on its own, at its own sort order
+                case CanvasGroup g when g.Enabled && !g.BlocksRaycasts:
+                    return null;
+                case ScrollView:
+                    clips = true;
+                    break;
+                case Graphic gr when graphic == null && gr.Enabled && gr.RaycastTarget:
+                    graphic = gr;
+                    break;
+            }
+        }
+
+        var rect = t as RectTransform;
+        if (clips && rect != null && !rect.ContainsScreenPoint(point))
+        {
+            return null;
+        }
+
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject? hit = Visit(t.GetChild(i), root, point);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return graphic != null && rect != null && rect.ContainsScreenPoint(point) ? obj : null;
+    }
+
+    /// <summary>Appends the canvases' enabled graphics in draw order (bottom first).</summary>
+    public static void CollectDrawList(IReadOnlyList<Canvas> canvasesBottomUp, List<Graphic> into)
+    {
+        for (int i = 0; i < canvasesBottomUp.Count; i++)
+        {
+            Canvas c = canvasesBottomUp[i];
+            if (c.IsActiveAndEnabled)
+            {
+                Collect(c.Transform, c, into);
+            }
+        }
+    }
+
+    private static void Collect(Transform t, Canvas root, List<Graphic> into)
+    {
+        SceneObject obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyPending)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Canvas nested && nested != root && nested.Enabled)
+            {
+                return;
+            }
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.Enabled)
+            {
+                into.Add(g);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), root, into);
+        }
+    }
+}

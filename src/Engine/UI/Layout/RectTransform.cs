@@ -1,0 +1,311 @@
+using System.Numerics;
+using RingFree.Engine.Scenes;
+
+namespace RingFree.Engine.UI;
+
+/// <summary>
+/// A UI rectangle placed in its parent's rectangle: the anchor corners are fractions of the parent's size
+/// ((0, 0) lower left, (1, 1) upper right); size = (anchorMax − anchorMin) × parent size + <see cref="SizeDelta"/>;
+/// the pivot sits at <see cref="AnchoredPosition"/> from the anchor reference point (the anchor box at the
+/// pivot's fractions). Local scale and rotation about z apply around the pivot. The screen rectangle is
+/// computed lazily and cached until this element or an ancestor changes. Its local position is kept equal to
+/// the pivot's place in the parent; writing it moves the anchored position by the same amount.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    private int _cachedVersion = -1;
+    private Vector2 _size;
+    private Matrix3x2 _toScreen = Matrix3x2.Identity;
+    private Matrix3x2 _fromScreen = Matrix3x2.Identity;
+    private UiRect _screenRect;
+    private Vector2 _writtenLocal;
+    private bool _hasWritten;
+    private Vector2 _coverScreen;
+    private float _coverScale;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            Refresh();
+            return _anchoredPosition;
+        }
+
+        set => Set(ref _anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
+
+    /// <summary>Lower left corner relative to the lower left anchor: anchoredPosition − sizeDelta × pivot.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - (_sizeDelta * _pivot);
+        set
+        {
+            Vector2 d = value - OffsetMin;
+            _sizeDelta -= d;
+            _anchoredPosition += d * (Vector2.One - _pivot);
+            Touch();
+        }
+    }
+
+    /// <summary>Upper right corner relative to the upper right anchor: anchoredPosition + sizeDelta × (1 − pivot).</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        set
+        {
+            Vector2 d = value - OffsetMax;
+            _sizeDelta += d;
+            _anchoredPosition += d * _pivot;
+            Touch();
+        }
+    }
+
+    /// <summary>The rectangle in its own units, relative to the pivot.</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            Refresh();
+            return new UiRect(-_pivot.X * _size.X, -_pivot.Y * _size.Y, _size.X, _size.Y);
+        }
+    }
+
+    /// <summary>The laid-out size in its own units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Refresh();
+            return _size;
+        }
+    }
+
+    /// <summary>The screen-pixel bounding box of the element (exact when nothing above it rotates).</summary>
+    public UiRect ScreenRect
+    {
+        get
+        {
+            Refresh();
+            return _screenRect;
+        }
+    }
+
+    /// <summary>Maps a point of this element's own space (pivot at the origin) to screen pixels.</summary>
+    public Matrix3x2 LocalToScreen
+    {
+        get
+        {
+            Refresh();
+            return _toScreen;
+        }
+    }
+
+    /// <summary>The pivot's place on the screen, in pixels.</summary>
+    public Vector2 ScreenPosition => LocalToScreen.Translation;
+
+    /// <summary>The canvas this transform roots, when it carries an active one.</summary>
+    internal Canvas? CanvasRoot { get; set; }
+
+    /// <summary>Sets both anchor corners at once.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        _anchorMin = min;
+        _anchorMax = max;
+        Touch();
+    }
+
+    /// <summary>Sets the size along one axis (0 x, 1 y) as seen by the parent, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        Vector2 parent = ParentSize();
+        Vector2 sd = _sizeDelta;
+        if (axis == 0)
+        {
+            sd.X = size - (parent.X * (_anchorMax.X - _anchorMin.X));
+        }
+        else
+        {
+            sd.Y = size - (parent.Y * (_anchorMax.Y - _anchorMin.Y));
+        }
+
+        SizeDelta = sd;
+    }
+
+    /// <summary>Converts a screen point to this element's own space; false when the element is degenerate.</summary>
+    public bool ScreenToLocal(Vector2 screen, out Vector2 local)
+    {
+        Refresh();
+        local = Vector2.Transform(screen, _fromScreen);
+        return _size.X >= 0f && _size.Y >= 0f;
+    }
+
+    /// <summary>True when the screen point lies inside the (possibly rotated) rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        Refresh();
+        Vector2 p = Vector2.Transform(screen, _fromScreen);
+        float x0 = -_pivot.X * _size.X;
+        float y0 = -_pivot.Y * _size.Y;
+        return p.X >= x0 && p.Y >= y0 && p.X <= x0 + _size.X && p.Y <= y0 + _size.Y;
+    }
+
+    /// <summary>Writes the four screen corners: lower left, upper left, upper right, lower right.</summary>
+    public void GetScreenCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        }
+
+        Refresh();
+        float x0 = -_pivot.X * _size.X;
+        float y0 = -_pivot.Y * _size.Y;
+        corners[0] = Vector2.Transform(new Vector2(x0, y0), _toScreen);
+        corners[1] = Vector2.Transform(new Vector2(x0, y0 + _size.Y), _toScreen);
+        corners[2] = Vector2.Transform(new Vector2(x0 + _size.X, y0 + _size.Y), _toScreen);
+        corners[3] = Vector2.Transform(new Vector2(x0 + _size.X, y0), _toScreen);
+    }
+
+    /// <summary>Called by a root canvas: the rectangle covers the screen at <paramref name="scale"/> pixels per unit.</summary>
+    internal void SetScreenCover(Vector2 screen, float scale)
+    {
+        _coverScreen = screen;
+        _coverScale = scale;
+        Touch();
+    }
+
+    /// <summary>Brings the cached layout of this element and its ancestors up to date.</summary>
+    internal void Refresh()
+    {
+        RectTransform? parent = Parent as RectTransform;
+        parent?.Refresh();
+        CanvasRoot?.Sync();
+        if (_cachedVersion == Version)
+        {
+            return;
+        }
+
+        Vector3 lp = LocalPosition;
+        if (_hasWritten && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y))
+        {
+            // Someone moved the transform directly (a position tween): keep that move.
+            _anchoredPosition += new Vector2(lp.X - _writtenLocal.X, lp.Y - _writtenLocal.Y);
+        }
+
+        Vector2 local;
+        Matrix3x2 parentToScreen;
+        if (CanvasRoot != null && parent == null && _coverScale > 0f)
+        {
+            _size = _coverScreen / _coverScale;
+            local = _coverScreen * _pivot;
+            var scale3 = new Vector3(_coverScale, _coverScale, 1f);
+            if (LocalScale != scale3)
+            {
+                // Keeps the 3D transform chain in screen pixels too, for code that reads world positions.
+                LocalScale = scale3;
+            }
+
+            Matrix3x2 cover = Matrix3x2.CreateScale(_coverScale) * Matrix3x2.CreateTranslation(local);
+            Finish(local, cover, lp.Z);
+            return;
+        }
+
+        Vector2 parentSize = parent?._size ?? Vector2.Zero;
+        Vector2 parentMin = parent == null ? Vector2.Zero : -parent._pivot * parent._size;
+        _size = ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
+        Vector2 reference = parentMin + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+        local = reference + _anchoredPosition;
+        parentToScreen = parent?._toScreen ?? Matrix3x2.Identity;
+
+        Vector3 s = LocalScale;
+        float angle = ZAngle(LocalRotation);
+        Matrix3x2 m = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(local);
+        Finish(local, m * parentToScreen, lp.Z);
+    }
+
+    private void Finish(Vector2 local, Matrix3x2 toScreen, float z)
+    {
+        _toScreen = toScreen;
+        if (!Matrix3x2.Invert(toScreen, out _fromScreen))
+        {
+            _fromScreen = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+        }
+
+        float x0 = -_pivot.X * _size.X;
+        float y0 = -_pivot.Y * _size.Y;
+        Vector2 a = Vector2.Transform(new Vector2(x0, y0), toScreen);
+        Vector2 b = Vector2.Transform(new Vector2(x0, y0 + _size.Y), toScreen);
+        Vector2 c = Vector2.Transform(new Vector2(x0 + _size.X, y0 + _size.Y), toScreen);
+        Vector2 d = Vector2.Transform(new Vector2(x0 + _size.X, y0), toScreen);
+        _screenRect = UiRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+
+        _writtenLocal = local;
+        _hasWritten = true;
+        Vector3 lp = LocalPosition;
+        if (lp.X != local.X || lp.Y != local.Y)
+        {
+            LocalPosition = new Vector3(local, z);
+        }
+
+        _cachedVersion = Version;
+    }
+
+    private Vector2 ParentSize() => Parent is RectTransform p ? p.Size : Vector2.Zero;
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        if (_hasWritten && _cachedVersion != Version)
+        {
+            // Fold a pending direct move into the anchored position before it is overwritten.
+            Refresh();
+        }
+
+        field = value;
+        Touch();
+    }
+
+    /// <summary>Marks this element and its descendants for layout (the transform's version grows).</summary>
+    private void Touch() => LocalPosition = LocalPosition;
+
+    private static float ZAngle(Quaternion q)
+    {
+        // Angle of the rotated x axis: the rotation about z as seen on the screen plane.
+        Vector3 x = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(x.Y, x.X);
+    }
+}

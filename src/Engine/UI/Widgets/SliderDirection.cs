@@ -1,0 +1,7 @@
+namespace RingFree.Engine.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    BottomToTop,
+}
