@@ -54,8 +54,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public RenderTargetCache Targets => _targets;
 
-    /// <summary>Set by the host once a UI drawer exists; drawn over the 3D view.</summary>
-    public IOverlayPainter? Overlay { get; set; }
+    /// <summary>Drawn over the 3D view: the UI canvases.</summary>
+    public IOverlayPainter? Overlay { get; set; } = new UiPainter();
 
     public bool FontIsBundled => _fonts.IsBundled;
 
