@@ -16,11 +16,13 @@ public sealed class DesktopHost : IDisposable
     private readonly IHostSettings _settings;
     private readonly PauseTracker _pause = new();
     private readonly SceneRenderer _renderer;
+    private readonly Audio.RaylibAudioPlayer _audio;
     private WindowPlacement _placement;
     private bool _closed;
 
-    private DesktopHost(EngineRuntime runtime, DesktopHostOptions options, IHostSettings settings, SceneRenderer renderer, WindowPlacement placement)
+    private DesktopHost(EngineRuntime runtime, DesktopHostOptions options, IHostSettings settings, SceneRenderer renderer, WindowPlacement placement, Audio.RaylibAudioPlayer audio)
     {
+        _audio = audio;
         _runtime = runtime;
         _options = options;
         _settings = settings;
@@ -77,9 +79,11 @@ public sealed class DesktopHost : IDisposable
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
         var renderer = new SceneRenderer(runtime.Log, font);
         runtime.Renderer = renderer;
+        var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log);
+        runtime.Audio = audio;
         UpdateScreenSize(runtime);
         error = null;
-        return new DesktopHost(runtime, options, settings, renderer, placement);
+        return new DesktopHost(runtime, options, settings, renderer, placement, audio);
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
@@ -103,6 +107,7 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize(_runtime);
             RememberPlacement();
             _runtime.RunFrame();
+            _audio.Update();
             FramesRun++;
             if (last)
             {
@@ -126,6 +131,7 @@ public sealed class DesktopHost : IDisposable
         _runtime.Prefs.Flush();
         _runtime.Renderer = null;
         _renderer.Dispose();
+        _audio.Dispose();
         Raylib.CloseWindow();
     }
 
