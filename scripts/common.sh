@@ -30,3 +30,19 @@ need_apt_packages() {
     DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
   fi
 }
+
+# What the window, its screenshot test and the font script need on a fresh machine.
+DESKTOP_PACKAGES=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+
+need_desktop_packages() {
+  need_apt_packages "${DESKTOP_PACKAGES[@]}"
+}
+
+# Runs a command under a virtual screen when there is no display.
+with_display() {
+  if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
+    "$@"
+  else
+    xvfb-run -a -s "-screen 0 1080x1920x24" "$@"
+  fi
+}

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -18,6 +18,9 @@ internal sealed class CommandLine
     public int Height { get; private set; } = 960;
 
     public bool SizeGiven { get; private set; }
+
+    /// <summary>Another asset root (Scenes/, Resources/, Fonts/), such as a test fixture's.</summary>
+    public string? AssetsRoot { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -41,12 +44,15 @@ internal sealed class CommandLine
                 case "--screenshot":
                     c.Screenshot = Value(args, ref i, a);
                     break;
+                case "--assets":
+                    c.AssetsRoot = Value(args, ref i, a);
+                    break;
                 case "--size":
                     (c.Width, c.Height) = ParseSize(Value(args, ref i, a));
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR.");
             }
         }
 

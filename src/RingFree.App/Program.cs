@@ -1,5 +1,6 @@
 using RingFree.App;
 using RingFree.Engine;
+using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Platform;
 using RingFree.Engine.Timing;
 
@@ -14,35 +15,79 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Screenshot != null && options.Headless)
+{
+    Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+    return 2;
+}
+
+// Checked before anything is built so that a missing display gives one line, not a stack trace.
+if (!options.Headless && !DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return 3;
+}
+
 string dataDir = UserDataFolder.Resolve(options.DataDir);
 using var runtime = new EngineRuntime(new EngineOptions
 {
     Clock = new SystemClock(),
     UserDataFolder = dataDir,
+    AssetsRoot = options.AssetsRoot != null ? Path.GetFullPath(options.AssetsRoot) : Path.Combine(AppContext.BaseDirectory, "assets"),
+    Input = options.Headless ? null : DesktopHost.CreateInput(),
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 });
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
 
-if (!runtime.Scenes.LoadSceneNow(0))
-{
-    return 1;
-}
+return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
 
-// Headless until the desktop window exists: frames are paced at 60 per second of real time.
-var pacer = System.Diagnostics.Stopwatch.StartNew();
-int frame = 0;
-while (!runtime.QuitRequested && (options.Frames is not int limit || frame < limit))
+static int RunWindow(EngineRuntime runtime, CommandLine options)
 {
-    runtime.RunFrame();
-    frame++;
-    double due = frame / 60.0;
-    double wait = due - pacer.Elapsed.TotalSeconds;
-    if (wait > 0)
+    using DesktopHost? host = DesktopHost.TryOpen(runtime, new DesktopHostOptions
     {
-        Thread.Sleep(TimeSpan.FromSeconds(wait));
+        Width = options.Width,
+        Height = options.Height,
+        SizeGiven = options.SizeGiven,
+        Frames = options.Frames,
+        ScreenshotPath = options.Screenshot,
+    }, out string? error);
+    if (host == null)
+    {
+        Console.Error.WriteLine(error);
+        return 3;
     }
+
+    if (!runtime.Scenes.LoadSceneNow(0))
+    {
+        return 1;
+    }
+
+    host.Run();
+    return 0;
 }
 
-runtime.Log.Info($"Ran {frame} frames; exiting.");
-return 0;
+static int RunHeadless(EngineRuntime runtime, CommandLine options)
+{
+    if (!runtime.Scenes.LoadSceneNow(0))
+    {
+        return 1;
+    }
+
+    // Frames are paced at 60 per second of real time.
+    var pacer = System.Diagnostics.Stopwatch.StartNew();
+    int frame = 0;
+    while (!runtime.QuitRequested && (options.Frames is not int limit || frame < limit))
+    {
+        runtime.RunFrame();
+        frame++;
+        double wait = (frame / 60.0) - pacer.Elapsed.TotalSeconds;
+        if (wait > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+    }
+
+    runtime.Log.Info($"Ran {frame} frames; exiting.");
+    return 0;
+}

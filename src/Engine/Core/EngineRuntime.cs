@@ -105,6 +105,8 @@ public sealed class EngineRuntime : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
+    public Audio.IAudioPlayer Audio { get; set; } = new Audio.HeadlessAudioPlayer();
+
     public IReadOnlyList<IEngineModule> Modules => _modules;
 
     /// <summary>True once the game asked to quit; the host ends its loop.</summary>

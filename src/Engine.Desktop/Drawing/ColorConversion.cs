@@ -1,0 +1,9 @@
+namespace RingFree.Engine.Desktop.Drawing;
+
+internal static class ColorConversion
+{
+    public static Raylib_cs.Color ToRaylib(Mathematics.Color c, float alphaScale = 1f) => new(
+        ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alphaScale));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

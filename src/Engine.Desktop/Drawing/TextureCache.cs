@@ -1,0 +1,54 @@
+using Raylib_cs;
+using RingFree.Engine.Assets;
+using RingFree.Engine.Logging;
+
+namespace RingFree.Engine.Desktop.Drawing;
+
+/// <summary>Textures decoded from sprites' bytes on first use. A sprite that cannot be decoded is logged once and draws as nothing.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Log _log;
+
+    public TextureCache(Log log) => _log = log;
+
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        if (!_textures.TryGetValue(sprite, out texture))
+        {
+            texture = Load(sprite);
+            _textures[sprite] = texture;
+        }
+
+        return texture.Id != 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D t in _textures.Values)
+        {
+            if (t.Id != 0)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+
+        _textures.Clear();
+    }
+
+    private Texture2D Load(Sprite sprite)
+    {
+        string type = sprite.Format == ImageFormat.Jpeg ? ".jpg" : ".png";
+        Image image = Raylib.LoadImageFromMemory(type, sprite.Bytes);
+        if (!Raylib.IsImageValid(image))
+        {
+            _log.Warning($"Sprite '{sprite.Name}' could not be decoded; it is drawn as nothing.");
+            return default;
+        }
+
+        Texture2D t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        return t;
+    }
+}

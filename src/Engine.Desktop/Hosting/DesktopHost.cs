@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RingFree.Engine.Desktop.Drawing;
+using RingFree.Engine.Desktop.Text;
+
+namespace RingFree.Engine.Desktop.Hosting;
+
+/// <summary>
+/// The native window: opens it, runs the engine's frames on the real clock, draws through
+/// <see cref="SceneRenderer"/>, and remembers the window's placement. One per process.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly EngineRuntime _runtime;
+    private readonly DesktopHostOptions _options;
+    private readonly IHostSettings _settings;
+    private readonly PauseTracker _pause = new();
+    private readonly SceneRenderer _renderer;
+    private readonly Audio.RaylibAudioPlayer _audio;
+    private WindowPlacement _placement;
+    private bool _closed;
+
+    private DesktopHost(EngineRuntime runtime, DesktopHostOptions options, IHostSettings settings, SceneRenderer renderer, WindowPlacement placement, Audio.RaylibAudioPlayer audio)
+    {
+        _audio = audio;
+        _runtime = runtime;
+        _options = options;
+        _settings = settings;
+        _renderer = renderer;
+        _placement = placement;
+    }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>The mouse, touch and key reader to pass as the runtime's input source.</summary>
+    public static Engine.Input.IInputSource CreateInput() => new Input.RaylibInput();
+
+    /// <summary>Opens the window; null with <paramref name="error"/> set when there is no display or no usable GL.</summary>
+    public static DesktopHost? TryOpen(EngineRuntime runtime, DesktopHostOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.HasDisplay())
+        {
+            error = DisplayProbe.NoDisplayMessage;
+            return null;
+        }
+
+        IHostSettings settings = new PrefsHostSettings(runtime.Prefs);
+        WindowPlacement placement = WindowPlacement.Load(settings);
+        if (options.SizeGiven)
+        {
+            placement = placement with { Width = options.Width, Height = options.Height };
+        }
+
+        RaylibLog.Install(runtime.Log);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(placement.Width, placement.Height, runtime.App.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            error = DisplayProbe.WindowFailedMessage;
+            return null;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back), not to raylib.
+        Raylib.SetWindowMinSize(WindowPlacement.MinSize, WindowPlacement.MinSize);
+        if (placement.HasPosition && !options.SizeGiven)
+        {
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+
+        Raylib.SetTargetFPS(0);
+        string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
+        var renderer = new SceneRenderer(runtime.Log, font);
+        runtime.Renderer = renderer;
+        var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log);
+        runtime.Audio = audio;
+        UpdateScreenSize(runtime);
+        error = null;
+        return new DesktopHost(runtime, options, settings, renderer, placement, audio);
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!_runtime.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            bool last = _options.Frames is int limit && FramesRun + 1 >= limit;
+            if (last && _options.ScreenshotPath != null)
+            {
+                _renderer.RequestScreenshot(Path.GetFullPath(_options.ScreenshotPath));
+            }
+
+            _runtime.SetPaused(_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()));
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullscreen();
+            }
+
+            UpdateScreenSize(_runtime);
+            RememberPlacement();
+            _runtime.RunFrame();
+            _audio.Update();
+            FramesRun++;
+            if (last)
+            {
+                break;
+            }
+        }
+
+        _runtime.Log.Info($"Window closed after {FramesRun} frames ({clock.Elapsed.TotalSeconds:0.0} s).");
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        RememberPlacement();
+        _placement.Save(_settings);
+        _runtime.Prefs.Flush();
+        _runtime.Renderer = null;
+        _renderer.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void UpdateScreenSize(EngineRuntime runtime)
+    {
+        runtime.App.ScreenWidth = Raylib.GetRenderWidth();
+        runtime.App.ScreenHeight = Raylib.GetRenderHeight();
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void RememberPlacement()
+    {
+        // Fullscreen and minimised sizes are not the window the player chose.
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        System.Numerics.Vector2 pos = Raylib.GetWindowPosition();
+        _placement = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y, true);
+    }
+}

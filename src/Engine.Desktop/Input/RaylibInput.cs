@@ -1,0 +1,51 @@
+using Raylib_cs;
+using RingFree.Engine.Input;
+
+namespace RingFree.Engine.Desktop.Input;
+
+/// <summary>Reads the mouse, touch points, wheel and keys from raylib once per frame.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private readonly PointerTouchTracker _mouse = new();
+    private readonly TouchPointTracker _touches = new();
+
+    public void Sample(InputState state)
+    {
+        float height = Raylib.GetScreenHeight();
+        int points = Raylib.GetTouchPointCount();
+
+        // The desktop reports no touch points while the mouse is held; real points win when present.
+        if (points > 0 || _touches.ActiveCount > 0)
+        {
+            _touches.BeginFrame();
+            for (int i = 0; i < points; i++)
+            {
+                _touches.AddPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i), height);
+            }
+
+            _touches.EndFrame(state);
+        }
+        else
+        {
+            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
+        }
+
+        state.ScrollDelta = Raylib.GetMouseWheelMove();
+        AddKey(state, KeyboardKey.Escape, Key.Escape);
+        AddKey(state, KeyboardKey.F11, Key.F11);
+        AddKey(state, KeyboardKey.Enter, Key.Enter);
+        AddKey(state, KeyboardKey.Space, Key.Space);
+        AddKey(state, KeyboardKey.Left, Key.Left);
+        AddKey(state, KeyboardKey.Right, Key.Right);
+        AddKey(state, KeyboardKey.Up, Key.Up);
+        AddKey(state, KeyboardKey.Down, Key.Down);
+    }
+
+    private static void AddKey(InputState state, KeyboardKey raylibKey, Key key)
+    {
+        if (Raylib.IsKeyPressed(raylibKey))
+        {
+            state.AddKeyPress(key);
+        }
+    }
+}
