@@ -16,6 +16,9 @@ public sealed class EngineOptions
 
     public IInputSource? Input { get; init; }
 
+    /// <summary>Null: the system browser, started without a shell.</summary>
+    public Platform.IUrlLauncher? UrlLauncher { get; init; }
+
     /// <summary>Seed for the shared random generator; null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 

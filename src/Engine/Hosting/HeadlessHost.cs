@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             AssetsRoot = options.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             UserDataFolder = UserDataFolder,
             Input = Input,
+            UrlLauncher = UrlLauncher,
             RandomSeed = options.RandomSeed,
             LogToConsole = options.LogToConsole,
             LogToFile = options.LogToFile,
@@ -37,6 +38,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>Where opened addresses go instead of a browser.</summary>
+    public RecordingUrlLauncher UrlLauncher { get; } = new();
 
     public ManualClock Clock { get; }
 

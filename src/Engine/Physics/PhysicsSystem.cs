@@ -109,6 +109,8 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    internal List<Collider> Colliders => _colliders;
+
     internal long NextId() => _nextId++;
 
     internal void Register(RigidBody body)

@@ -22,7 +22,7 @@ public sealed class AppServices
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         _runtime = runtime;
-        _urlLauncher = urlLauncher ?? new ProcessUrlLauncher();
+        _urlLauncher = urlLauncher ?? options.UrlLauncher ?? new ProcessUrlLauncher();
         ProductName = options.ProductName;
         ApplicationIdentifier = options.ApplicationIdentifier;
         DataPath = options.AssetsRoot;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 
 namespace RingFree.Engine.UI;
@@ -20,14 +21,19 @@ public sealed class UiModule : IEngineModule
         _runtime = runtime;
         Router = new UiInputRouter(this);
         Panels = new PanelManager(runtime);
-        UrlOpener = url => _runtime.Log.Info($"UI: open {url}");
+        UrlOpener = url => _runtime.App.OpenUrl(url);
+        Router.WorldPicker = PickUiCollider;
     }
+
+    // The UI's 3D chain is kept in screen pixels and seen by an orthographic camera looking along +z,
+    // so a UI collider lies straight behind the screen point, within the UI camera's clip range.
+    private const float UiRayDepth = 1000f;
 
     public PanelManager Panels { get; }
 
     public UiInputRouter Router { get; }
 
-    /// <summary>Opens an address for <see cref="LinkText"/>; logs it until the host's browser opener is wired.</summary>
+    /// <summary>Opens an address for <see cref="LinkText"/>: the system browser, through the safe opener, unless replaced.</summary>
     public Action<string> UrlOpener { get; set; }
 
     /// <summary>Active canvases, bottom (lowest sort order) first.</summary>
@@ -56,6 +62,25 @@ public sealed class UiModule : IEngineModule
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         UiRaycaster.CollectDrawList(Canvases, into);
+    }
+
+    /// <summary>The object of the nearest collider on the UI layer behind a screen point, or null.</summary>
+    public SceneObject? PickUiCollider(Vector2 screenPoint)
+    {
+        // Rect transforms lay out lazily; bring the UI colliders' 3D placement up to date first.
+        List<Collider> colliders = _runtime.Physics.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].SceneObject.Layer == PhysicsSystem.UiLayer && colliders[i].Transform is RectTransform rect)
+            {
+                rect.Refresh();
+            }
+        }
+
+        var origin = new Vector3(screenPoint.X, screenPoint.Y, -UiRayDepth);
+        return _runtime.Physics.Raycast(origin, Vector3.UnitZ, 2f * UiRayDepth, 1 << PhysicsSystem.UiLayer, out RaycastHit hit, includeTriggers: true)
+            ? hit.SceneObject
+            : null;
     }
 
     void IEngineModule.OnFrameStart()

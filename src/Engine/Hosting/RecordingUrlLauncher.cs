@@ -1,8 +1,11 @@
 using RingFree.Engine.Platform;
 
-namespace RingFree.Engine.Tests.Platform;
+namespace RingFree.Engine.Hosting;
 
-/// <summary>Notes what would have gone to the browser; can be told to fail like a missing opener.</summary>
+/// <summary>
+/// The headless host's browser: notes what would have been opened, so tests never start a real browser.
+/// Can be told to fail like a missing opener.
+/// </summary>
 public sealed class RecordingUrlLauncher : IUrlLauncher
 {
     public List<string> Launched { get; } = [];
