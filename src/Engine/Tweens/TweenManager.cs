@@ -14,14 +14,8 @@ namespace RingFree.Engine.Tweens;
 /// its overloads (float, Vector2, Vector3, Quaternion, Color, or any type with a lerp). Pass the component
 /// that owns the property as the target: destroying it (or its object) stops the tween, and
 /// <see cref="KillAll"/> finds the tween by it. A tween with no target runs until it ends, across scene
-/// loads. A helper for a new kind of property is one line in a static class, for example:
-/// <code>
-/// public static Tween&lt;Vector2&gt; TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration) =&gt;
-///     rect.Runtime.Tweens.To(rect, () =&gt; rect.AnchoredPosition, v =&gt; rect.AnchoredPosition = v, to, duration);
-///
-/// public static Tween&lt;float&gt; TweenOpacity(this CanvasGroup group, float to, float duration) =&gt;
-///     group.Runtime.Tweens.To(group, () =&gt; group.Alpha, a =&gt; group.Alpha = a, to, duration);
-/// </code>
+/// loads. A helper for a new kind of property is one line in a static class, as in
+/// <see cref="TransformTweenExtensions"/> and the UI's tween extensions (anchored position, size, opacity, colour).
 /// The getter and setter closures are made once with the tween; stepping it allocates nothing.
 /// </remarks>
 public sealed class TweenManager
