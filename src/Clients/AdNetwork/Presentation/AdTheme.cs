@@ -7,7 +7,10 @@ internal static class AdTheme
 {
     public const string TestLabel = "Test ad · local ad network";
     public const string BannerBadge = "TEST AD";
-    public const string Body = "This ad comes from the local ad network. Nothing real is advertised.";
+    public const string Body = "This ad comes from the local ad network.";
+    public const string Body2 = "Nothing real is advertised.";
+    public const string RewardHint = "Closing it early earns nothing.";
+    public const string RewardDone = "You can close the ad now.";
 
     public const int BannerSortOrder = 29000;
     public const int FullScreenSortOrder = 30000;

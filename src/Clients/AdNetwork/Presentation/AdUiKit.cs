@@ -88,6 +88,21 @@ internal static class AdUiKit
         return button;
     }
 
+    /// <summary>
+    /// The placeholder picture of a test ad: a ring with "AD" in it, a dot and two bars. Round shapes span
+    /// the picture's height, so on a short picture they shrink (they are drawn in their box's smaller side).
+    /// </summary>
+    public static void Artwork(SceneObject art)
+    {
+        SceneObject ringObj = Element(art, "Ring", new Vector2(0.27f, 0.1f), new Vector2(0.27f, 0.9f), new Vector2(0.5f), Vector2.Zero, new Vector2(104f, 0f));
+        Image ring = Paint(ringObj, AdTheme.DecorStrong, ImageShape.Ring);
+        ring.Thickness = 12f;
+        Label(ringObj, "TxtAd", "AD", 30f, AdTheme.Card);
+        Paint(Element(art, "Dot", new Vector2(0.86f, 0.62f), new Vector2(0.86f, 0.92f), new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 0f)), AdTheme.Decor, ImageShape.Circle);
+        Paint(Place(art, "Bar1", new Vector2(0.74f, 0.5f), Vector2.Zero, new Vector2(84f, 14f)), AdTheme.DecorStrong, ImageShape.RoundedRectangle, 7f);
+        Paint(Place(art, "Bar2", new Vector2(0.71f, 0.3f), Vector2.Zero, new Vector2(62f, 14f)), AdTheme.Decor, ImageShape.RoundedRectangle, 7f);
+    }
+
     public static Color Hex(string hex) =>
         Color.TryParseHex(hex, out Color c) ? c : throw new ArgumentException($"'{hex}' is not a colour.", nameof(hex));
 

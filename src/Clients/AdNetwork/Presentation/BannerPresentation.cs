@@ -39,7 +39,22 @@ internal sealed class BannerPresentation : IAdPresentation
         AdUiKit.Paint(badge, AdTheme.Badge, ImageShape.RoundedRectangle, 7f);
         AdUiKit.Label(badge, "Txt", AdTheme.BannerBadge, 9f, AdTheme.BadgeText);
 
+        // A tall banner (a medium rectangle) has room for the test ad's picture above its label.
+        bool tall = size.Height >= 100;
+        if (tall)
+        {
+            SceneObject art = AdUiKit.Element(strip, "Art", new Vector2(0f, 0.32f), Vector2.One, new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(-36f, -40f));
+            AdUiKit.Paint(art, AdTheme.Accent(FullScreenKind.Interstitial), ImageShape.RoundedRectangle, 10f);
+            AdUiKit.Artwork(art);
+        }
+
         Text label = AdUiKit.Label(strip, "TxtLabel", AdTheme.TestLabel, 13f, AdTheme.BannerText);
+        if (tall)
+        {
+            var rect = (RectTransform)label.Transform;
+            rect.AnchorMax = new Vector2(1f, 0.32f);
+        }
+
         ((RectTransform)label.Transform).AnchoredPosition = new Vector2(0f, 3f);
         SceneObject info = AdUiKit.Element(strip, "TxtSize", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 3f), new Vector2(-16f, 13f));
         AdUiKit.Label(info, "Txt", $"{size} banner", 9f, AdTheme.BannerSubText);

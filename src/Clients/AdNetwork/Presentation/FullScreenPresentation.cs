@@ -23,6 +23,7 @@ internal sealed class FullScreenPresentation : IAdPresentation
     private readonly Canvas _canvas;
     private readonly RectTransform _card;
     private readonly Text _body;
+    private readonly Text _body2;
     private readonly double _countdownEnd;
     private readonly double _countdownSeconds;
     private readonly string _rewardText;
@@ -57,8 +58,13 @@ internal sealed class FullScreenPresentation : IAdPresentation
 
         SceneObject title = AdUiKit.Element(card, "TxtTitle", new Vector2(0f, 0.47f), new Vector2(1f, 0.47f), new Vector2(0.5f), Vector2.Zero, new Vector2(-32f, 30f));
         AdUiKit.Label(title, "Txt", AdTheme.TitleOf(kind), 21f, AdTheme.Title);
-        SceneObject body = AdUiKit.Element(card, "TxtBody", new Vector2(0f, 0.37f), new Vector2(1f, 0.37f), new Vector2(0.5f), Vector2.Zero, new Vector2(-44f, 46f));
-        _body = AdUiKit.Label(body, "Txt", kind == FullScreenKind.Rewarded ? WatchText() : AdTheme.Body, 13f, AdTheme.BodyText);
+        // The host draws a text on one line: the body is two lines of its own.
+        SceneObject body = AdUiKit.Element(card, "TxtBody", new Vector2(0f, 0.37f), new Vector2(1f, 0.37f), new Vector2(0.5f), Vector2.Zero, new Vector2(-44f, 44f));
+        SceneObject line1 = AdUiKit.Element(body, "Line1", new Vector2(0f, 0.5f), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        SceneObject line2 = AdUiKit.Element(body, "Line2", Vector2.Zero, new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        bool rewarded = kind == FullScreenKind.Rewarded;
+        _body = AdUiKit.Label(line1, "Txt", rewarded ? WatchText() : AdTheme.Body, 13f, AdTheme.BodyText);
+        _body2 = AdUiKit.Label(line2, "Txt", rewarded ? AdTheme.RewardHint : AdTheme.Body2, 13f, AdTheme.BodyText);
 
         if (kind == FullScreenKind.Rewarded)
         {
@@ -100,6 +106,7 @@ internal sealed class FullScreenPresentation : IAdPresentation
 
         _rewarded = true;
         _body.Content = _rewardText;
+        _body2.Content = AdTheme.RewardDone;
         _onRewardEarned?.Invoke();
     }
 
@@ -147,7 +154,7 @@ internal sealed class FullScreenPresentation : IAdPresentation
             _card.SizeDelta = size;
 
             // Too short a card has no room for the text between the title and the countdown.
-            _body.SceneObject.Transform.Parent!.SceneObject.SetActive(size.Y >= 420f || _kind != FullScreenKind.Rewarded);
+            _body.SceneObject.Transform.Parent!.Parent!.SceneObject.SetActive(size.Y >= 420f || _kind != FullScreenKind.Rewarded);
         }
     }
 
@@ -155,12 +162,7 @@ internal sealed class FullScreenPresentation : IAdPresentation
     {
         SceneObject art = AdUiKit.Element(card, "Art", new Vector2(0f, 0.55f), Vector2.One, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(-32f, -72f));
         AdUiKit.Paint(art, AdTheme.Accent(_kind), ImageShape.RoundedRectangle, 14f);
-        Image ring = AdUiKit.Paint(AdUiKit.Place(art, "Ring", new Vector2(0.22f, 0.45f), Vector2.Zero, new Vector2(110f, 110f)), AdTheme.DecorStrong, ImageShape.Ring);
-        ring.Thickness = 14f;
-        AdUiKit.Paint(AdUiKit.Place(art, "Dot", new Vector2(0.8f, 0.72f), Vector2.Zero, new Vector2(54f, 54f)), AdTheme.Decor, ImageShape.Circle);
-        AdUiKit.Paint(AdUiKit.Place(art, "Bar1", new Vector2(0.68f, 0.36f), Vector2.Zero, new Vector2(110f, 16f)), AdTheme.DecorStrong, ImageShape.RoundedRectangle, 8f);
-        AdUiKit.Paint(AdUiKit.Place(art, "Bar2", new Vector2(0.62f, 0.2f), Vector2.Zero, new Vector2(80f, 16f)), AdTheme.Decor, ImageShape.RoundedRectangle, 8f);
-        AdUiKit.Label(art, "TxtAd", "AD", 34f, AdTheme.Card);
+        AdUiKit.Artwork(art);
     }
 
     private static void BuildBadge(SceneObject card)
