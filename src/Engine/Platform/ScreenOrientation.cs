@@ -1,6 +1,6 @@
-namespace RingFree.Clients.AdNetwork;
+namespace RingFree.Engine.Platform;
 
-/// <summary>The screen orientation an app-open ad is requested for.</summary>
+/// <summary>Screen orientations, numbered as mobile platforms number them.</summary>
 public enum ScreenOrientation
 {
     Unknown = 0,

@@ -1,0 +1,91 @@
+namespace VuRAR.Analytics;
+
+/// <summary>
+/// The one entry point for analytics: builds event names from words, keeps them within the client's
+/// length limit, holds them while the client is not ready and then hands them on in order.
+/// Main thread only.
+/// </summary>
+public static partial class Analytics
+{
+    /// <summary>Names are cut to this many UTF-16 units when they reach one more.</summary>
+    public const int MaxEventNameLength = 39;
+
+    /// <summary>Names held while the client is not ready, oldest first.</summary>
+    public static readonly List<string?> EventList = [];
+
+    // Parameterised events are held by type here; nothing fills or reads them yet.
+    public static readonly List<EventP> EventPDouble = [];
+    public static readonly List<EventP> EventPInt = [];
+    public static readonly List<EventP> EventPString = [];
+    public static readonly List<EventP> EventPParameters = [];
+
+    /// <summary>False drops events once the client is ready; held events stay held.</summary>
+    public static bool IsEnableAnalytics = true;
+
+    /// <summary>
+    /// Sends the words joined by "_", and also each joined prefix ending at a position in
+    /// <paramref name="startIn"/>; the whole name is not sent twice when the last position is listed.
+    /// </summary>
+    public static void Event(string?[]? strs, IReadOnlyCollection<int>? startIn = null)
+    {
+        if (strs == null)
+        {
+            return;
+        }
+
+        string? name = null;
+        for (int i = 0; i < strs.Length; i++)
+        {
+            name = i == 0 ? strs[0] : name + "_" + strs[i];
+            if (startIn != null && startIn.Contains(i))
+            {
+                Event(name);
+            }
+        }
+
+        if (startIn == null || !startIn.Contains(strs.Length - 1))
+        {
+            Event(name);
+        }
+    }
+
+    /// <summary>Sends one name: held while the client is not ready, else handed on after every held one.</summary>
+    public static void Event(string? name)
+    {
+        name = CheckEventNameLength(name);
+        FireBaseMgr mgr = FireBaseMgr.Instance;
+        if (!mgr.FirebaseInitialized)
+        {
+            EventList.Add(name);
+            return;
+        }
+
+        if (!IsEnableAnalytics)
+        {
+            return;
+        }
+
+        foreach (string? held in EventList)
+        {
+            FireBaseAnalytics.Event(held);
+        }
+
+        EventList.Clear();
+        FireBaseAnalytics.Event(name);
+    }
+
+    /// <summary>The name cut to its first 39 characters when it has 40 or more.</summary>
+    public static string? CheckEventNameLength(string? name) =>
+        name != null && name.Length > MaxEventNameLength ? name[..MaxEventNameLength] : name;
+
+    /// <summary>Empties the held lists and turns analytics back on (tests run many starts in one process).</summary>
+    internal static void ResetForTests()
+    {
+        EventList.Clear();
+        EventPDouble.Clear();
+        EventPInt.Clear();
+        EventPString.Clear();
+        EventPParameters.Clear();
+        IsEnableAnalytics = true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace VuRAR;
+
+/// <summary>Outcomes in analytics names.</summary>
+public enum Result
+{
+    Success = 0,
+    Failed = 1,
+    TimeOut = 2,
+    ConfigFileIsNull = 3,
+}

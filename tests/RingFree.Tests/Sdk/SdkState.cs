@@ -1,0 +1,21 @@
+using RingFree.Clients.Vendors;
+using VuRAR;
+using VuRAR.Config;
+using VuRAR.Tools;
+
+namespace RingFree.Tests.Sdk;
+
+/// <summary>Puts every process-wide part of the SDK back to its first-use state between tests.</summary>
+public static class SdkState
+{
+    public static void Reset()
+    {
+        MainThreadQueue.ResetForTests();
+        VuRAR.Analytics.Analytics.ResetForTests();
+        FireBaseMgr.Reset();
+        SDKConfig.Reset();
+        LocalWisdomClient.Reset();
+        LocalFacebookClient.Reset();
+        LocalGameAnalyticsClient.Reset();
+    }
+}
