@@ -77,7 +77,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetTargetFPS(0);
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
-        var renderer = new SceneRenderer(runtime.Log, font);
+        var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
         var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log);
         runtime.Audio = audio;
