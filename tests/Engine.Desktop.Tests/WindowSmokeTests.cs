@@ -65,8 +65,14 @@ public sealed class WindowSmokeTests
             int green = PixelStats.Count(image, Width - 170, Height - 170, Width, Height, c => c.G > c.R + 40 && c.G > c.B + 40);
             Assert.True(grey > 3000 && green > 500, $"3D view: {grey} grey, {green} green pixels");
 
+            // The picture of UI/Icon.png in the lower left, filled from the left to half its width (144 px at this size).
+            static bool Magenta(Color c) => c.R > 200 && c.G < 80 && c.B > 170;
+            int iconLeft = PixelStats.Count(image, 14, Height - 158, 86, Height - 14, Magenta);
+            int iconRight = PixelStats.Count(image, 86, Height - 158, 158, Height - 14, Magenta);
+            Assert.True(iconLeft > 4000 && iconRight < 200, $"icon pixels: {iconLeft} left half, {iconRight} right half");
+
             // Cyan particles below the ring.
-            int sparks = PixelStats.Count(image, 260, 500, Width - 180, Height, c => c.G > 150 && c.B > 180 && c.R < 150);
+            int sparks = PixelStats.Count(image, 250, 500, Width - 180, Height, c => c.G > 150 && c.B > 180 && c.R < 150);
             Assert.True(sparks > 100, $"{sparks} particle pixels");
         }
         finally

@@ -135,6 +135,7 @@ public sealed class DesktopHost : IDisposable
         _placement.Save(_settings);
         _runtime.Prefs.Flush();
         _runtime.Renderer = null;
+        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(); // the device goes with the window
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
