@@ -149,7 +149,7 @@ internal sealed class UiPainter : IOverlayPainter
             : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
         if (image.SpritePath is string path)
         {
-            if (SpriteFor(runtime, path) is Sprite sprite && renderer.Textures.TryGet(sprite, out Texture2D tex))
+            if (SpriteFor(runtime, path) is Sprite sprite && renderer.Textures.TryGet(sprite, out Texture2D tex, path))
             {
                 if (sprite.HasBorder && image.FillMethod == FillMethod.None)
                 {

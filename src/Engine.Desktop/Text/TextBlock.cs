@@ -38,7 +38,7 @@ internal sealed class TextBlock
     public float Height => Lines.Count * LineHeight;
 
     public bool Matches(string content, float size, float width, bool wrap, FontFace face) =>
-        ReferenceEquals(content, Content) && size == Size && wrap == Wrap && face.Id == Face.Id
+        string.Equals(content, Content, StringComparison.Ordinal) && size == Size && wrap == Wrap && face.Id == Face.Id
         && (!wrap || width == Width);
 
     /// <summary>Lays out <paramref name="content"/> at an em size of <paramref name="size"/> pixels.</summary>
