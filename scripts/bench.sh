@@ -1,7 +1,15 @@
 #!/usr/bin/env bash
 # Runs every benchmark (Release build) and prints a summary of "name: value" lines. --only AREA runs one area.
+# The render area needs a window: without a display the run goes under a virtual screen (installed if missing).
 source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 need_dotnet
 cd "$ROOT"
 dotnet build bench/Bench.csproj -c Release -v quiet -nologo >/dev/null
-exec dotnet bench/bin/Release/net10.0/RingFree.Bench.dll "$@"
+run=(dotnet bench/bin/Release/net10.0/RingFree.Bench.dll "$@")
+if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
+  if need_desktop_packages; then
+    exec xvfb-run -a -s "-screen 0 1080x1920x24" "${run[@]}"
+  fi
+  echo "No virtual screen could be installed: the render area will be skipped." >&2
+fi
+exec "${run[@]}"

@@ -21,6 +21,12 @@ if (options.Screenshot != null && options.Headless)
     return 2;
 }
 
+if (options.Screenshot != null && options.Frames == null)
+{
+    Console.Error.WriteLine("--screenshot is taken after the last frame; give the number of frames with --frames N.");
+    return 2;
+}
+
 // Checked before anything is built so that a missing display gives one line, not a stack trace.
 if (!options.Headless && !DisplayProbe.HasDisplay())
 {

@@ -41,4 +41,22 @@ internal readonly record struct PixelStats(int DistinctColours, double Foregroun
 
         return new PixelStats(colours.Count, foreground / (double)(image.Width * image.Height), warm > 0 ? warmX / warm : 0, warm > 0 ? maxB - minB : 0, (int)dark);
     }
+
+    /// <summary>How many pixels of the region (top-left origin, y down) match.</summary>
+    public static int Count(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
+            {
+                if (match(Raylib.GetImageColor(image, x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
 }

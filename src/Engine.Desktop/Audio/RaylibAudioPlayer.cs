@@ -7,19 +7,21 @@ using RingFree.Engine.Logging;
 namespace RingFree.Engine.Desktop.Audio;
 
 /// <summary>
-/// The sound device through raylib: one music stream, sounds decoded once per clip. Without a device
-/// it warns once and every call does nothing. Volumes are kept in the preferences store.
+/// The sound device through raylib: one music stream, and sounds decoded once per clip with a few voices
+/// each so that repeats overlap. Without a device it warns once and every call does nothing. Volumes are
+/// kept in the preferences store. A clip that cannot be decoded is logged once and stays silent.
 /// </summary>
-internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
+internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
     public const string MusicVolumeKey = "Desktop.Audio.MusicVolume";
     public const string SoundVolumeKey = "Desktop.Audio.SoundVolume";
 
     private readonly IHostSettings _settings;
     private readonly Log _log;
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly bool _ready;
+    private readonly Dictionary<AudioClip, SoundVoices?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioClip> _badMusic = new(ReferenceEqualityComparer.Instance);
     private Music _music;
+    private NativeBytes? _musicData;
     private bool _hasMusic;
     private float _musicVolume;
     private float _soundVolume;
@@ -28,22 +30,26 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     {
         _settings = settings;
         _log = log;
-        _musicVolume = Math.Clamp(settings.GetFloat(MusicVolumeKey, 1f), 0f, 1f);
-        _soundVolume = Math.Clamp(settings.GetFloat(SoundVolumeKey, 1f), 0f, 1f);
+        _musicVolume = Volume(settings.GetFloat(MusicVolumeKey, 1f));
+        _soundVolume = Volume(settings.GetFloat(SoundVolumeKey, 1f));
         Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready)
+        IsDeviceReady = Raylib.IsAudioDeviceReady();
+        if (!IsDeviceReady)
         {
             log.Warning("No sound device: the game runs silently.");
         }
     }
+
+    public bool IsDeviceReady { get; }
+
+    public AudioClip? CurrentMusic { get; private set; }
 
     public float MusicVolume
     {
         get => _musicVolume;
         set
         {
-            _musicVolume = Math.Clamp(value, 0f, 1f);
+            _musicVolume = Volume(value);
             _settings.SetFloat(MusicVolumeKey, _musicVolume);
             if (_hasMusic)
             {
@@ -57,7 +63,7 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         get => _soundVolume;
         set
         {
-            _soundVolume = Math.Clamp(value, 0f, 1f);
+            _soundVolume = Volume(value);
             _settings.SetFloat(SoundVolumeKey, _soundVolume);
         }
     }
@@ -66,20 +72,30 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         StopMusic();
-        if (!_ready)
+        if (!IsDeviceReady || _badMusic.Contains(clip))
         {
             return;
         }
 
-        _music = Raylib.LoadMusicStreamFromMemory(Extension(clip), clip.Bytes);
+        // The stream decodes from this memory while it plays; it lives until the music is unloaded.
+        var data = new NativeBytes(clip.Bytes);
+        fixed (byte* type = FileType(clip))
+        {
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data.Pointer, data.Length);
+        }
+
         if (!Raylib.IsMusicValid(_music))
         {
+            data.Dispose();
+            _badMusic.Add(clip);
             _log.Warning($"Music '{clip.Name}' could not be decoded; it is not played.");
             return;
         }
 
+        _musicData = data;
         _music.Looping = loop;
         _hasMusic = true;
+        CurrentMusic = clip;
         Raylib.SetMusicVolume(_music, _musicVolume);
         Raylib.PlayMusicStream(_music);
     }
@@ -92,68 +108,88 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
             Raylib.UnloadMusicStream(_music);
             _hasMusic = false;
         }
+
+        _musicData?.Dispose();
+        _musicData = null;
+        CurrentMusic = null;
     }
 
     public void PlaySound(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!_ready)
+        if (!IsDeviceReady)
         {
             return;
         }
 
-        if (!_sounds.TryGetValue(clip, out Sound sound))
+        if (!_sounds.TryGetValue(clip, out SoundVoices? voices))
         {
-            Wave wave = Raylib.LoadWaveFromMemory(Extension(clip), clip.Bytes);
-            sound = Raylib.IsWaveValid(wave) ? Raylib.LoadSoundFromWave(wave) : default;
-            Raylib.UnloadWave(wave);
-            if (!Raylib.IsSoundValid(sound))
-            {
-                _log.Warning($"Sound '{clip.Name}' could not be decoded; it is not played.");
-            }
-
-            _sounds[clip] = sound;
+            voices = Decode(clip);
+            _sounds[clip] = voices;
         }
 
-        if (Raylib.IsSoundValid(sound))
-        {
-            // Different clips overlap; the same clip played again restarts.
-            Raylib.SetSoundVolume(sound, _soundVolume);
-            Raylib.PlaySound(sound);
-        }
+        voices?.Play(_soundVolume);
     }
 
-    /// <summary>Feeds the music stream; once per frame on the main thread.</summary>
+    /// <summary>Feeds the music stream; once per frame on the main thread. A track that ended without looping is let go.</summary>
     public void Update()
     {
-        if (_hasMusic)
+        if (!_hasMusic)
         {
-            Raylib.UpdateMusicStream(_music);
+            return;
+        }
+
+        Raylib.UpdateMusicStream(_music);
+        if (!_music.Looping && !Raylib.IsMusicStreamPlaying(_music))
+        {
+            StopMusic();
         }
     }
 
     public void Dispose()
     {
         StopMusic();
-        foreach (Sound s in _sounds.Values)
+        foreach (SoundVoices? v in _sounds.Values)
         {
-            if (Raylib.IsSoundValid(s))
-            {
-                Raylib.UnloadSound(s);
-            }
+            v?.Dispose();
         }
 
         _sounds.Clear();
-        if (_ready)
+        if (IsDeviceReady)
         {
             Raylib.CloseAudioDevice();
         }
     }
 
+    internal static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+
+    private SoundVoices? Decode(AudioClip clip)
+    {
+        Wave wave = Raylib.LoadWaveFromMemory(Extension(clip), clip.Bytes);
+        Sound sound = Raylib.IsWaveValid(wave) ? Raylib.LoadSoundFromWave(wave) : default;
+        Raylib.UnloadWave(wave);
+        SoundVoices? voices = SoundVoices.TryCreate(sound);
+        if (voices == null)
+        {
+            _log.Warning($"Sound '{clip.Name}' could not be decoded; it is not played.");
+        }
+
+        return voices;
+    }
+
+    /// <summary>The file type raylib picks its decoder by.</summary>
     private static string Extension(AudioClip clip) => clip.Format switch
     {
         AudioFormat.Ogg => ".ogg",
         AudioFormat.Qoa => ".qoa",
         _ => ".wav",
+    };
+
+    /// <summary>The same, NUL-terminated, for raylib's pointer calls.</summary>
+    private static ReadOnlySpan<byte> FileType(AudioClip clip) => clip.Format switch
+    {
+        AudioFormat.Ogg => ".ogg\0"u8,
+        AudioFormat.Qoa => ".qoa\0"u8,
+        _ => ".wav\0"u8,
     };
 }

@@ -19,6 +19,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     private readonly int _outlineWidthLoc;
     private Material _lit;
     private Material _outline;
+    private Material _unlit;
 
     public MeshPainter()
     {
@@ -35,6 +36,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         _lit.Shader = _litShader;
         _outline = Raylib.LoadMaterialDefault();
         _outline.Shader = _outlineShader;
+        _unlit = Raylib.LoadMaterialDefault();
     }
 
     public bool IsReady => Raylib.IsShaderValid(_litShader) && Raylib.IsShaderValid(_outlineShader);
@@ -47,6 +49,13 @@ internal sealed unsafe class MeshPainter : IDisposable
     {
         _lit.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMesh(mesh, _lit, Matrix4x4.Transpose(raylibModel));
+    }
+
+    /// <summary>A flat colour with raylib's default shader (materials that ask for no lighting).</summary>
+    public void DrawUnlit(RlMesh mesh, in Matrix4x4 raylibModel, Color color)
+    {
+        _unlit.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(mesh, _unlit, Matrix4x4.Transpose(raylibModel));
     }
 
     /// <summary>The hull pushed out by <paramref name="width"/> world units, back faces only, in a flat colour.</summary>
@@ -68,6 +77,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         Raylib.UnloadShader(_outlineShader);
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_outline.Maps);
+        Raylib.MemFree(_unlit.Maps);
     }
 
     private static void Set(Shader shader, string name, Vector3 value) =>

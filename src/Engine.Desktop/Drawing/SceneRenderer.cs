@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
     public const string OutlineWidthProperty = "_Outline";
     public const string OutlineColorProperty = "_OutlineColor";
+    public const string UnlitShader = "Unlit";
 
     private static readonly Mathematics.Color DefaultOutline = new(0.06f, 0.06f, 0.09f);
     private static readonly Raylib_cs.Color NoCameraBackground = new(20, 22, 30, 255);
@@ -23,7 +24,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<EngineCamera> _cameras = [];
     private readonly List<MeshRenderer> _meshRenderers = [];
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<ParticleSystem> _particles = [];
     private readonly MeshPainter _painter;
+    private readonly ParticlePainter _particlePainter;
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly RenderTargetCache _targets;
@@ -31,7 +34,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Screenshot _screenshot;
     private Camera3D _dummyCamera = new(Vector3.One, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    public SceneRenderer(Log log, string fontPath)
+    public SceneRenderer(Log log, string fontPath, string? resourcesRoot = null)
     {
         _log = log;
         _painter = new MeshPainter();
@@ -40,12 +43,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             log.Warning("The lit or outline shader did not compile; meshes draw with raylib's default shader.");
         }
 
+        _particlePainter = new ParticlePainter();
         _meshes = new GpuMeshCache(log);
         _textures = new TextureCache(log);
         _targets = new RenderTargetCache();
-        _fonts = new FontLibrary(fontPath, log);
+        _fonts = new FontLibrary(fontPath, log, resourcesRoot);
         _screenshot = new Screenshot(log);
-        Text = new TextPainter(_fonts.Font);
+        Text = new TextPainter(_fonts);
     }
 
     public TextPainter Text { get; }
@@ -66,6 +70,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         SceneDrawList.GetCameras(runtime, _cameras);
         SceneDrawList.Collect(runtime, _meshRenderers);
         SceneDrawList.Collect(runtime, _sprites);
+        SceneDrawList.Collect(runtime, _particles);
 
         // Off-screen views first: a 3D view shown inside a UI element samples them later in this frame.
         for (int i = 0; i < _cameras.Count; i++)
@@ -75,21 +80,27 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             {
                 RenderTexture2D rt = _targets.Get(target);
                 Raylib.BeginTextureMode(rt);
-                Raylib.ClearBackground(ColorConversion.ToRaylib(cam.ClearColor));
+                Raylib.ClearBackground(cam.ClearFlags == CameraClearFlags.Nothing ? Raylib_cs.Color.Blank : ColorConversion.ToRaylib(cam.ClearColor));
                 DrawWorld(cam);
                 Raylib.EndTextureMode();
             }
         }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ScreenBackground());
+        bool cleared = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
             EngineCamera cam = _cameras[i];
             if (cam.TargetTexture == null)
             {
+                cleared = Clear(cam, cleared);
                 DrawWorld(cam);
             }
+        }
+
+        if (!cleared)
+        {
+            Raylib.ClearBackground(NoCameraBackground);
         }
 
         Overlay?.Paint(runtime, this);
@@ -104,19 +115,33 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _targets.Dispose();
         _fonts.Dispose();
         _painter.Dispose();
+        _particlePainter.Dispose();
     }
 
-    private Raylib_cs.Color ScreenBackground()
+    /// <summary>Clears for one screen camera by its flags; the first camera always leaves a defined picture. True once cleared.</summary>
+    private static bool Clear(EngineCamera cam, bool cleared)
     {
-        for (int i = 0; i < _cameras.Count; i++)
+        switch (cam.ClearFlags)
         {
-            if (_cameras[i].TargetTexture == null && _cameras[i].ClearFlags != CameraClearFlags.Nothing)
-            {
-                return ColorConversion.ToRaylib(_cameras[i].ClearColor);
-            }
-        }
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ColorConversion.ToRaylib(cam.ClearColor));
+                return true;
+            case CameraClearFlags.Depth when cleared:
+                // Depth only: later cameras (the UI's) draw over the picture without being hidden by it.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                return true;
+            default:
+                if (!cleared)
+                {
+                    Raylib.ClearBackground(NoCameraBackground);
+                }
 
-        return NoCameraBackground;
+                return true;
+        }
     }
 
     private void DrawWorld(EngineCamera cam)
@@ -131,6 +156,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
 
         SpritePainter.Draw(cam, _sprites, _textures);
+        _particlePainter.Draw(cam, _particles);
         Raylib.EndMode3D();
     }
 
@@ -153,6 +179,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             _painter.DrawOutline(gpu, model, outline, ColorConversion.ToRaylib(oc));
         }
 
-        _painter.DrawLit(gpu, model, ColorConversion.ToRaylib(color));
+        if (material != null && string.Equals(material.Shader, UnlitShader, StringComparison.OrdinalIgnoreCase))
+        {
+            _painter.DrawUnlit(gpu, model, ColorConversion.ToRaylib(color));
+        }
+        else
+        {
+            _painter.DrawLit(gpu, model, ColorConversion.ToRaylib(color));
+        }
     }
 }

@@ -4,27 +4,43 @@ using RingFree.Engine.UI;
 
 namespace RingFree.Engine.Desktop.Drawing;
 
-/// <summary>Built-in UI shapes and sprites in window pixels, cut by a fill amount.</summary>
+/// <summary>Built-in UI shapes and sprites in window pixels (y down), cut by a fill amount.</summary>
 internal static class ShapePainter
 {
-    private const int Segments = 32;
+    private const int Segments = 48;
 
-    public static void Shape(ImageShape shape, Rectangle r, Raylib_cs.Color color, float cornerRadius, float thickness, FillMethod method, float fill)
+    /// <summary>How an image is cut: method, amount, origin and direction.</summary>
+    public readonly record struct Fill(FillMethod Method, float Amount, int Origin, bool Clockwise)
+    {
+        public static readonly Fill Whole = new(FillMethod.None, 1f, 0, true);
+
+        public bool IsRadial => Method == FillMethod.Radial360 && Amount < 1f;
+    }
+
+    public static void Shape(ImageShape shape, Rectangle r, Color color, float cornerRadius, float thickness, Fill fill)
     {
         Vector2 centre = new(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
         float radius = MathF.Min(r.Width, r.Height) * 0.5f;
-        float sweep = method == FillMethod.Radial360 ? 360f * fill : 360f;
+        (float start, float end) = fill.Method == FillMethod.Radial360
+            ? FillGeometry.RadialAngles(fill.Origin, fill.Clockwise, fill.Amount)
+            : (0f, 360f);
         switch (shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawCircleSector(centre, radius, -90f, -90f + sweep, Segments, color);
+                Raylib.DrawCircleSector(centre, radius, start, end, Segments, color);
                 return;
             case ImageShape.Ring:
-                Raylib.DrawRing(centre, MathF.Max(0f, radius - thickness), radius, -90f, -90f + sweep, Segments, color);
+                Raylib.DrawRing(centre, MathF.Max(0f, radius - thickness), radius, start, end, Segments, color);
                 return;
         }
 
-        Rectangle cut = Cut(r, method, fill);
+        if (fill.IsRadial)
+        {
+            Fan(default, r, color, start, end);
+            return;
+        }
+
+        Rectangle cut = FillGeometry.Cut(r, fill.Method, fill.Origin, fill.Amount);
         if (cut.Width <= 0 || cut.Height <= 0)
         {
             return;
@@ -41,21 +57,84 @@ internal static class ShapePainter
         }
     }
 
-    public static void Sprite(Texture2D tex, Rectangle r, Raylib_cs.Color color, FillMethod method, float fill)
+    public static void Sprite(Texture2D tex, Rectangle r, Color color, Fill fill)
     {
-        Rectangle cut = Cut(r, method, fill);
-        float fx = cut.Width / r.Width, fy = cut.Height / r.Height;
+        if (fill.IsRadial)
+        {
+            (float start, float end) = FillGeometry.RadialAngles(fill.Origin, fill.Clockwise, fill.Amount);
+            Fan(tex, r, color, start, end);
+            return;
+        }
 
-        // Horizontal fills from the left, vertical from the bottom: the source is cut the same way.
-        var source = new Rectangle(0, tex.Height * (1f - fy), tex.Width * fx, tex.Height * fy);
+        Rectangle cut = FillGeometry.Cut(r, fill.Method, fill.Origin, fill.Amount);
+        if (cut.Width <= 0 || cut.Height <= 0)
+        {
+            return;
+        }
+
+        // The source is cut by the same fractions as the destination.
+        var source = new Rectangle(
+            tex.Width * (cut.X - r.X) / r.Width,
+            tex.Height * (cut.Y - r.Y) / r.Height,
+            tex.Width * cut.Width / r.Width,
+            tex.Height * cut.Height / r.Height);
         Raylib.DrawTexturePro(tex, source, cut, Vector2.Zero, 0f, color);
     }
 
-    /// <summary>The part of <paramref name="r"/> a horizontal (from the left) or vertical (from the bottom) fill shows.</summary>
-    internal static Rectangle Cut(Rectangle r, FillMethod method, float fill) => method switch
+    /// <summary>
+    /// A 9-slice sprite: its fixed edges (sprite pixels, left, bottom, right, top) keep their size in UI
+    /// units, so they are scaled with the canvas while the middle stretches.
+    /// </summary>
+    public static void Sliced(Texture2D tex, Vector4 border, Rectangle r, Color color, float scale)
     {
-        FillMethod.Horizontal => new Rectangle(r.X, r.Y, r.Width * fill, r.Height),
-        FillMethod.Vertical => new Rectangle(r.X, r.Y + (r.Height * (1f - fill)), r.Width, r.Height * fill),
-        _ => r,
-    };
+        var info = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, tex.Width, tex.Height),
+            Left = (int)border.X,
+            Bottom = (int)border.Y,
+            Right = (int)border.Z,
+            Top = (int)border.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        float s = scale > 0f ? scale : 1f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X, r.Y, 0f);
+        Rlgl.Scalef(s, s, 1f);
+        Raylib.DrawTextureNPatch(tex, info, new Rectangle(0, 0, r.Width / s, r.Height / s), Vector2.Zero, 0f, color);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>A render texture's picture; it is stored upside down, so the source is flipped.</summary>
+    public static void RenderTarget(Texture2D tex, Rectangle r, Color color) =>
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), r, Vector2.Zero, 0f, color);
+
+    /// <summary>A radial cut of a rectangle (textured when <paramref name="tex"/> has an id) as a fan around its centre.</summary>
+    private static void Fan(Texture2D tex, Rectangle r, Color color, float start, float end)
+    {
+        Span<Vector2> points = stackalloc Vector2[FillGeometry.MaxFanPoints];
+        int n = FillGeometry.RadialFan(r, start, end, points);
+        var c = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vertex(c, r);
+            Vertex(points[i], r);
+            Vertex(points[i + 1], r);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector2 p, Rectangle r)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
 }

@@ -12,11 +12,12 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache(Log log) => _log = log;
 
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    /// <summary>The sprite's texture; <paramref name="path"/> (its resource path, when known) names it in the log.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture, string? path = null)
     {
         if (!_textures.TryGetValue(sprite, out texture))
         {
-            texture = Load(sprite);
+            texture = Load(sprite, path);
             _textures[sprite] = texture;
         }
 
@@ -36,13 +37,13 @@ internal sealed class TextureCache : IDisposable
         _textures.Clear();
     }
 
-    private Texture2D Load(Sprite sprite)
+    private Texture2D Load(Sprite sprite, string? path)
     {
         string type = sprite.Format == ImageFormat.Jpeg ? ".jpg" : ".png";
         Image image = Raylib.LoadImageFromMemory(type, sprite.Bytes);
         if (!Raylib.IsImageValid(image))
         {
-            _log.Warning($"Sprite '{sprite.Name}' could not be decoded; it is drawn as nothing.");
+            _log.Warning($"Sprite '{path ?? sprite.Name}' could not be decoded; it is drawn as nothing.");
             return default;
         }
 

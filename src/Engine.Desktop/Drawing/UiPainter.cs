@@ -1,7 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using RingFree.Engine.Assets;
-using RingFree.Engine.Rendering;
+using RingFree.Engine.Desktop.Text;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using Transform = RingFree.Engine.Scenes.Transform;
@@ -11,26 +10,31 @@ using UiText = RingFree.Engine.UI.Text;
 namespace RingFree.Engine.Desktop.Drawing;
 
 /// <summary>
-/// Root canvases in sort order over the 3D view: images (sprite, shape, fill), texts, canvas-group
-/// opacity, and scroll views clipped to their rectangle. UI rectangles are y-up; raylib draws y-down.
+/// The canvases over the 3D view in the order the UI takes touches (sort order, then activation), each
+/// drawn depth first like the UI's own draw list: images (sprite, 9-slice, shape, fill), 3D views, texts,
+/// canvas-group opacity, and scroll views clipped to their rectangle (nested views to the overlap).
+/// UI rectangles are y-up; raylib draws y-down.
 /// </summary>
 internal sealed class UiPainter : IOverlayPainter
 {
-    private readonly List<Canvas> _canvases = [];
+    private const int MaxClipDepth = 16;
+
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
+    private int _clipDepth;
     private float _screenHeight;
 
     public void Paint(EngineRuntime runtime, SceneRenderer renderer)
     {
-        SceneDrawList.Collect(runtime, _canvases);
-        SortBySortOrder(_canvases);
         _screenHeight = Raylib.GetRenderHeight();
-        for (int i = 0; i < _canvases.Count; i++)
+        _clipDepth = 0;
+        IReadOnlyList<Canvas> canvases = runtime.UI.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            Canvas c = _canvases[i];
-            if (c.IsRootCanvas)
+            Canvas c = canvases[i];
+            if (c.IsActiveAndEnabled && !c.IsDestroyPending)
             {
-                PaintTree(runtime, renderer, c.Transform, c.ScaleFactor);
+                PaintTree(runtime, renderer, c.Transform, c, c.ScaleFactor);
             }
         }
     }
@@ -38,43 +42,47 @@ internal sealed class UiPainter : IOverlayPainter
     /// <summary>A UI rectangle (lower-left origin, y up) as a raylib rectangle (upper-left origin, y down).</summary>
     internal static Rectangle ToRaylib(UiRect r, float screenHeight) => new(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
 
-    private static void SortBySortOrder(List<Canvas> list)
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    internal static Rectangle Intersect(Rectangle a, Rectangle b)
     {
-        for (int i = 1; i < list.Count; i++)
-        {
-            Canvas c = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].SortOrder > c.SortOrder)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = c;
-        }
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private void PaintTree(EngineRuntime runtime, SceneRenderer renderer, Transform t, float scale)
+    private void PaintTree(EngineRuntime runtime, SceneRenderer renderer, Transform t, Canvas canvas, float scale)
     {
         SceneObject obj = t.SceneObject;
-        if (!obj.ActiveSelf || t is not RectTransform rect)
+        if (!obj.ActiveSelf || obj.IsDestroyPending || t is not RectTransform rect)
         {
             return;
         }
 
         IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // A nested canvas draws in its own turn, as the UI orders it.
+            if (components[i] is Canvas nested && nested != canvas && nested.Enabled)
+            {
+                return;
+            }
+        }
+
         bool clip = false;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case UiImage image when image.IsActiveAndEnabled:
-                    PaintImage(runtime, renderer, image, rect);
+                case UiImage image when image.Enabled:
+                    PaintImage(runtime, renderer, image, rect, scale);
                     break;
-                case UiText text when text.IsActiveAndEnabled && text.Content.Length > 0:
+                case RawImage raw when raw.Enabled:
+                    PaintRawImage(renderer, raw, rect);
+                    break;
+                case UiText text when text.Enabled && text.Content.Length > 0:
                     PaintText(renderer, text, rect, scale);
                     break;
-                case ScrollView view when view.IsActiveAndEnabled:
+                case ScrollView view when view.Enabled:
                     clip = true;
                     break;
             }
@@ -82,22 +90,52 @@ internal sealed class UiPainter : IOverlayPainter
 
         if (clip)
         {
-            Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            PushClip(ToRaylib(rect.ScreenRect, _screenHeight));
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            PaintTree(runtime, renderer, t.GetChild(i), scale);
+            PaintTree(runtime, renderer, t.GetChild(i), canvas, scale);
         }
 
         if (clip)
         {
-            Raylib.EndScissorMode();
+            PopClip();
         }
     }
 
-    private void PaintImage(EngineRuntime runtime, SceneRenderer renderer, UiImage image, RectTransform rect)
+    private void PushClip(Rectangle r)
+    {
+        Rectangle clip = _clipDepth > 0 ? Intersect(_clips[_clipDepth - 1], r) : r;
+        if (_clipDepth < MaxClipDepth)
+        {
+            _clips[_clipDepth] = clip;
+        }
+
+        _clipDepth++;
+        Scissor(clip);
+    }
+
+    private void PopClip()
+    {
+        _clipDepth--;
+        if (_clipDepth == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            Scissor(_clips[Math.Min(_clipDepth, MaxClipDepth) - 1]);
+        }
+    }
+
+    private static void Scissor(Rectangle r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
+    }
+
+    private void PaintImage(EngineRuntime runtime, SceneRenderer renderer, UiImage image, RectTransform rect, float scale)
     {
         Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
         Raylib_cs.Color color = ColorConversion.ToRaylib(image.DrawColor);
@@ -106,29 +144,50 @@ internal sealed class UiPainter : IOverlayPainter
             return;
         }
 
-        float fill = image.FillMethod == FillMethod.None ? 1f : Math.Clamp(image.FillAmount, 0f, 1f);
+        var fill = image.FillMethod == FillMethod.None
+            ? ShapePainter.Fill.Whole
+            : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
         if (image.SpritePath is string path)
         {
-            if (SpriteFor(runtime, path) is Sprite sprite && renderer.Textures.TryGet(sprite, out Texture2D tex))
+            if (SpriteFor(runtime, path) is Sprite sprite && renderer.Textures.TryGet(sprite, out Texture2D tex, path))
             {
-                ShapePainter.Sprite(tex, r, color, image.FillMethod, fill);
+                if (sprite.HasBorder && image.FillMethod == FillMethod.None)
+                {
+                    ShapePainter.Sliced(tex, sprite.Border, r, color, scale);
+                }
+                else
+                {
+                    ShapePainter.Sprite(tex, r, color, fill);
+                }
             }
 
             return;
         }
 
-        ShapePainter.Shape(image.Shape, r, color, image.CornerRadius * (r.Height / Math.Max(1f, rect.Rect.Height)), image.Thickness, image.FillMethod, fill);
+        ShapePainter.Shape(image.Shape, r, color, image.CornerRadius * scale, image.Thickness * scale, fill);
+    }
+
+    private void PaintRawImage(SceneRenderer renderer, RawImage raw, RectTransform rect)
+    {
+        Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
+        Raylib_cs.Color color = ColorConversion.ToRaylib(raw.DrawColor);
+        if (color.A > 0 && raw.Texture is Rendering.RenderTexture texture && renderer.Targets.TryGetDrawn(texture, out Texture2D picture))
+        {
+            ShapePainter.RenderTarget(picture, r, color);
+        }
     }
 
     private void PaintText(SceneRenderer renderer, UiText text, RectTransform rect, float scale)
     {
         Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
-        float size = text.FontSize * scale;
-        Vector2 m = renderer.Text.Measure(text.Content, size);
-        int a = (int)text.Alignment;
-        float x = (a % 3) switch { 0 => r.X, 1 => r.X + ((r.Width - m.X) * 0.5f), _ => r.X + r.Width - m.X };
-        float y = (a / 3) switch { 0 => r.Y, 1 => r.Y + ((r.Height - m.Y) * 0.5f), _ => r.Y + r.Height - m.Y };
-        renderer.Text.Draw(text.Content, new Vector2(MathF.Round(x), MathF.Round(y)), size, ColorConversion.ToRaylib(text.DrawColor));
+        Raylib_cs.Color color = ColorConversion.ToRaylib(text.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        TextBlock block = renderer.Text.Layout(text, text.FontSize * scale, r.Width);
+        TextPainter.Draw(block, r, text.Alignment, color);
     }
 
     private Sprite? SpriteFor(EngineRuntime runtime, string path)

@@ -77,7 +77,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetTargetFPS(0);
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
-        var renderer = new SceneRenderer(runtime.Log, font);
+        var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
         var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log);
         runtime.Audio = audio;
@@ -90,33 +90,38 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         var clock = Stopwatch.StartNew();
-        while (!_runtime.QuitRequested && !Raylib.WindowShouldClose())
+        while (!_runtime.QuitRequested && !Raylib.WindowShouldClose() && Step())
         {
-            bool last = _options.Frames is int limit && FramesRun + 1 >= limit;
-            if (last && _options.ScreenshotPath != null)
-            {
-                _renderer.RequestScreenshot(Path.GetFullPath(_options.ScreenshotPath));
-            }
-
-            _runtime.SetPaused(_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()));
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleFullscreen();
-            }
-
-            UpdateScreenSize(_runtime);
-            RememberPlacement();
-            _runtime.RunFrame();
-            _audio.Update();
-            FramesRun++;
-            if (last)
-            {
-                break;
-            }
         }
 
         _runtime.Log.Info($"Window closed after {FramesRun} frames ({clock.Elapsed.TotalSeconds:0.0} s).");
     }
+
+    /// <summary>One turn of the loop: window state, one engine frame (drawn), the music stream. False after the last frame asked for.</summary>
+    public bool Step()
+    {
+        bool last = _options.Frames is int limit && FramesRun + 1 >= limit;
+        if (last && _options.ScreenshotPath != null)
+        {
+            _renderer.RequestScreenshot(Path.GetFullPath(_options.ScreenshotPath));
+        }
+
+        _runtime.SetPaused(_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+
+        UpdateScreenSize(_runtime);
+        RememberPlacement();
+        _runtime.RunFrame();
+        _audio.Update();
+        FramesRun++;
+        return !last;
+    }
+
+    /// <summary>Writes what the window shows after the next drawn frame to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _renderer.RequestScreenshot(Path.GetFullPath(path));
 
     public void Dispose()
     {
@@ -130,6 +135,7 @@ public sealed class DesktopHost : IDisposable
         _placement.Save(_settings);
         _runtime.Prefs.Flush();
         _runtime.Renderer = null;
+        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(); // the device goes with the window
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();

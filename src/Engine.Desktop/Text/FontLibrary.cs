@@ -5,50 +5,133 @@ namespace RingFree.Engine.Desktop.Text;
 
 /// <summary>
 /// The bundled font subset, rasterised once with every code point it covers (ASCII plus the game's
-/// texts). A missing or unreadable file is logged once and raylib's built-in font stands in.
+/// texts), and fonts a text asks for by resource path. A missing or unreadable file is logged once by
+/// path and the bundled font (or raylib's built-in one) stands in.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     public const string SubsetFileName = "NotoSansSC-Subset.otf";
     public const string TextsFileName = "texts.txt";
-    public const int BaseSize = 48;
+    public const int BaseSize = 64;
 
-    private readonly bool _owned;
+    private static readonly string[] FontExtensions = [".ttf", ".otf"];
 
-    public FontLibrary(string fontPath, Log log)
+    private readonly Log _log;
+    private readonly string? _resourcesRoot;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<string, FontFace> _byPath = new(StringComparer.Ordinal);
+    private readonly List<Font> _owned = [];
+
+    public FontLibrary(string fontPath, Log log, string? resourcesRoot = null)
     {
-        Font = Raylib.GetFontDefault();
-        if (!File.Exists(fontPath))
+        _log = log;
+        _resourcesRoot = resourcesRoot != null ? Path.GetFullPath(resourcesRoot) : null;
+        _codepoints = CodepointSet.Build(Path.Combine(Path.GetDirectoryName(fontPath) ?? ".", TextsFileName));
+        Default = new FontFace(Raylib.GetFontDefault(), 1f);
+        if (TryLoad(fontPath, out FontFace f))
         {
-            log.Warning($"Font '{fontPath}' is missing; using the built-in font.");
-            return;
+            Default = f;
+            IsBundled = true;
         }
-
-        int[] codepoints = CodepointSet.Build(Path.Combine(Path.GetDirectoryName(fontPath) ?? ".", TextsFileName));
-        Font f = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-
-        // A file raylib cannot read silently yields the built-in font, which still reports valid.
-        if (!Raylib.IsFontValid(f) || f.GlyphCount < codepoints.Length / 2)
-        {
-            log.Warning($"Font '{fontPath}' could not be read; using the built-in font.");
-            return;
-        }
-
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        Font = f;
-        _owned = true;
-        IsBundled = true;
     }
 
-    public Font Font { get; }
+    public FontFace Default { get; }
 
     public bool IsBundled { get; }
 
+    /// <summary>The font at a resource path ("Fonts/Title", extension optional); null or a bad path gives the default.</summary>
+    public FontFace Get(string? resourcePath)
+    {
+        if (string.IsNullOrEmpty(resourcePath))
+        {
+            return Default;
+        }
+
+        if (!_byPath.TryGetValue(resourcePath, out FontFace font))
+        {
+            font = Resolve(resourcePath) is string file && TryLoad(file, out FontFace loaded) ? loaded : Default;
+            _byPath[resourcePath] = font;
+        }
+
+        return font;
+    }
+
     public void Dispose()
     {
-        if (_owned)
+        foreach (Font f in _owned)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(f);
         }
+
+        _owned.Clear();
+        _byPath.Clear();
+    }
+
+    private string? Resolve(string resourcePath)
+    {
+        if (_resourcesRoot == null || Path.IsPathRooted(resourcePath))
+        {
+            _log.Warning($"Font '{resourcePath}' is not a resource path; using the bundled font.");
+            return null;
+        }
+
+        string basePath = Path.GetFullPath(Path.Combine(_resourcesRoot, resourcePath));
+        if (!basePath.StartsWith(_resourcesRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            _log.Warning($"Font '{resourcePath}' lies outside the resources; using the bundled font.");
+            return null;
+        }
+
+        if (File.Exists(basePath))
+        {
+            return basePath;
+        }
+
+        foreach (string ext in FontExtensions)
+        {
+            if (File.Exists(basePath + ext))
+            {
+                return basePath + ext;
+            }
+        }
+
+        _log.Warning($"Font 'Resources/{resourcePath}' is missing; using the bundled font.");
+        return null;
+    }
+
+    private bool TryLoad(string path, out FontFace font)
+    {
+        font = default;
+        if (!File.Exists(path))
+        {
+            _log.Warning($"Font '{path}' is missing; using the built-in font.");
+            return false;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Font '{path}' could not be read ({e.Message}); using the built-in font.");
+            return false;
+        }
+
+        Font f = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), bytes, BaseSize, _codepoints, _codepoints.Length);
+
+        // A file raylib cannot read silently yields the built-in font, which still reports valid.
+        if (!Raylib.IsFontValid(f) || f.GlyphCount < _codepoints.Length / 2 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            _log.Warning($"Font '{path}' could not be read; using the built-in font.");
+            return false;
+        }
+
+        Raylib.GenTextureMipmaps(ref f.Texture);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        _owned.Add(f);
+        font = new FontFace(f, FontMetrics.EmFactor(bytes));
+        return true;
     }
 }

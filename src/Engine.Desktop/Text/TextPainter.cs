@@ -1,56 +1,82 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
+using RingFree.Engine.UI;
+using UiText = RingFree.Engine.UI.Text;
 
 namespace RingFree.Engine.Desktop.Text;
 
 /// <summary>
-/// Draws and measures text with the bundled font. Each text's UTF-8 bytes are kept, so steady frames
-/// that draw the same texts allocate nothing.
+/// Lays out and draws UI texts: lines broken at line feeds (and at the rectangle's width when the text
+/// wraps), each line placed by the text's alignment. Layouts are kept per text widget.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
     private const int MaxCached = 4096;
 
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<UiText, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    private readonly FontLibrary _fonts;
 
-    public TextPainter(Font font) => Font = font;
+    public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
-    public Font Font { get; }
+    public Font Font => _fonts.Default.Font;
 
-    /// <summary>Draws <paramref name="text"/> with its top left at <paramref name="topLeft"/> (window pixels, y down).</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    /// <summary>Extra space between characters: none, the font's own advances are the spacing.</summary>
+    public static float Spacing(float size) => 0f * size;
+
+    /// <summary>A glyph's advance at the font's base size, as raylib steps it when drawing.</summary>
+    public static float Advance(Font font, int codepoint)
     {
-        fixed (byte* p = Bytes(text))
-        {
-            Raylib.DrawTextEx(Font, (sbyte*)p, topLeft, size, Spacing(size), color);
-        }
+        GlyphInfo g = Raylib.GetGlyphInfo(font, codepoint);
+        return g.AdvanceX != 0 ? g.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
     }
 
-    public Vector2 Measure(string text, float size)
+    /// <summary>The layout of <paramref name="text"/> at <paramref name="size"/> pixels in a box <paramref name="width"/> wide.</summary>
+    public TextBlock Layout(UiText text, float size, float width)
     {
-        fixed (byte* p = Bytes(text))
+        FontFace font = _fonts.Get(text.FontPath);
+        if (!_blocks.TryGetValue(text, out TextBlock? block))
         {
-            return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
-        }
-    }
-
-    private static float Spacing(float size) => size / 24f;
-
-    private byte[] Bytes(string text)
-    {
-        if (!_utf8.TryGetValue(text, out byte[]? bytes))
-        {
-            if (_utf8.Count >= MaxCached)
+            if (_blocks.Count >= MaxCached)
             {
-                _utf8.Clear(); // texts that change every frame (counters) must not grow the cache for ever
+                _blocks.Clear(); // texts of destroyed panels must not pile up
             }
 
-            bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-            Encoding.UTF8.GetBytes(text, bytes);
-            _utf8[text] = bytes;
+            block = new TextBlock();
+            _blocks[text] = block;
         }
 
-        return bytes;
+        if (!block.Matches(text.Content, size, width, text.Wrap, font))
+        {
+            block.Build(text.Content, size, width, text.Wrap, font, Spacing(size));
+        }
+
+        return block;
+    }
+
+    /// <summary>Draws a laid-out block in <paramref name="r"/> (window pixels, y down) by <paramref name="alignment"/>.</summary>
+    public static void Draw(TextBlock block, Rectangle r, TextAlignment alignment, Color color)
+    {
+        int a = (int)alignment;
+        float top = (a / 3) switch
+        {
+            0 => r.Y,
+            1 => r.Y + ((r.Height - block.Height) * 0.5f),
+            _ => r.Y + r.Height - block.Height,
+        };
+        for (int i = 0; i < block.Lines.Count; i++)
+        {
+            (byte[] utf8, float width) = block.Lines[i];
+            float x = (a % 3) switch
+            {
+                0 => r.X,
+                1 => r.X + ((r.Width - width) * 0.5f),
+                _ => r.X + r.Width - width,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + (i * block.LineHeight)));
+            fixed (byte* p = utf8)
+            {
+                Raylib.DrawTextEx(block.Font, (sbyte*)p, at, block.DrawSize, block.Spacing, color);
+            }
+        }
     }
 }

@@ -11,7 +11,7 @@ public static class AssetKinds
         ArgumentNullException.ThrowIfNull(registry);
         store.RegisterLoader([".png", ".jpg", ".jpeg"], Sprite.Load);
         store.RegisterLoader([".wav", ".ogg", ".qoa"], AudioClip.Load);
-        registry.RegisterAssetResolver(store.Load<Sprite>);
-        registry.RegisterAssetResolver(store.Load<AudioClip>);
+        registry.RegisterAssetResolver(store.LoadReferenced<Sprite>);
+        registry.RegisterAssetResolver(store.LoadReferenced<AudioClip>);
     }
 }

@@ -19,7 +19,7 @@ public sealed class ResourceStore
         Root = Path.GetFullPath(root);
         RegisterLoader([".json"], (file, display) => new TemplateReader(_runtime.Components).ReadTemplate(display, File.ReadAllText(file)));
         RegisterLoader([".txt", ".json", ".xml", ".bytes", ".csv", ".ini"], (file, _) => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
-        runtime.Components.RegisterAssetResolver(Load<Template>);
+        runtime.Components.RegisterAssetResolver(LoadReferenced<Template>);
     }
 
     /// <summary>The absolute folder resource paths start from.</summary>
@@ -33,6 +33,13 @@ public sealed class ResourceStore
         where T : class => _loaders[typeof(T)] = new Loader(extensions, (f, d) => load(f, d));
 
     public T? Load<T>(string path)
+        where T : class => Load<T>(path, warnIfMissing: false);
+
+    /// <summary>Like <see cref="Load{T}"/> for a path a file names (a template's asset field): a missing one is logged once.</summary>
+    public T? LoadReferenced<T>(string path)
+        where T : class => Load<T>(path, warnIfMissing: true);
+
+    private T? Load<T>(string path, bool warnIfMissing)
         where T : class
     {
         var key = (typeof(T), path);
@@ -41,7 +48,7 @@ public sealed class ResourceStore
             return (T?)cached;
         }
 
-        T? loaded = LoadUncached<T>(path);
+        T? loaded = LoadUncached<T>(path, warnIfMissing);
         _cache[key] = loaded;
         return loaded;
     }
@@ -85,7 +92,7 @@ public sealed class ResourceStore
     /// <summary>Forgets cached assets so the next load reads the files again.</summary>
     public void ClearCache() => _cache.Clear();
 
-    private T? LoadUncached<T>(string path)
+    private T? LoadUncached<T>(string path, bool warnIfMissing)
         where T : class
     {
         if (!_loaders.TryGetValue(typeof(T), out Loader? loader))
@@ -123,6 +130,11 @@ public sealed class ResourceStore
                 _runtime.Log.Error($"Resource '{path}' cannot be read: {display}: {e.Message}");
                 return null;
             }
+        }
+
+        if (warnIfMissing)
+        {
+            _runtime.Log.Warning($"Resource '{path}' ({typeof(T).Name}) is missing: no Resources/{path} with {string.Join(", ", loader.Extensions)}.");
         }
 
         return null;

@@ -114,6 +114,9 @@ public sealed class EngineRuntime : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Raised right after input is sampled in a frame with <see cref="InputState.BackPressed"/> (Esc on the desktop).</summary>
+    public event Action? BackPressed;
+
     internal SceneWorld World { get; }
 
     public void AddModule(IEngineModule module) => _modules.Add(module);
@@ -171,6 +174,18 @@ public sealed class EngineRuntime : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    private void RaiseBackPressed()
+    {
+        try
+        {
+            BackPressed?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A back handler failed: {e}");
+        }
+    }
+
     /// <summary>
     /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
     /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
@@ -185,6 +200,11 @@ public sealed class EngineRuntime : IDisposable
 
         Input.Clear();
         _inputSource?.Sample(Input);
+        if (Input.BackPressed)
+        {
+            RaiseBackPressed();
+        }
+
         World.RunStarts();
         foreach (IEngineModule m in _modules)
         {

@@ -22,6 +22,9 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
 
+    /// <summary>True in a frame in which the back action was given.</summary>
+    public bool BackPressed => _pressed.Contains(Key.Back);
+
     public void AddTouch(in Touch touch) => _touches.Add(touch);
 
     public void AddKeyPress(Key key) => _pressed.Add(key);

@@ -11,4 +11,7 @@ public enum Key
     Right,
     Up,
     Down,
+
+    /// <summary>The platform's back action (Esc on the desktop), pressed together with the key that gives it.</summary>
+    Back,
 }

@@ -1,6 +1,7 @@
 using RingFree.Engine.Assets;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Rendering;
+using RingFree.Engine.Scenes;
 using RingFree.Engine.Tests.Fixtures;
 
 namespace RingFree.Engine.Tests.Assets;
@@ -127,5 +128,19 @@ public class MediaAssetTests
     public sealed class ClipHolder : RingFree.Engine.Scenes.Behaviour
     {
         public AudioClip? Clip { get; set; }
+    }
+
+    [Fact]
+    public void MissingPicture_NamedByATemplate_IsLoggedOncePerPath_AndLeftEmpty()
+    {
+        using var assets = new TestAssets().Resource("Menu.json",
+            """{ "name": "Bg", "components": [ { "type": "SpriteRenderer", "sprite": "Bg/9" } ] }""");
+        using var host = Hosts.New(assets.Root);
+
+        SceneObject first = host.Runtime.Resources.Instantiate("Menu")!;
+        host.Runtime.Resources.Instantiate("Menu");
+
+        Assert.Null(first.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'Bg/9'"));
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using RingFree.Engine.Rendering;
+
+namespace RingFree.Engine.Desktop.Drawing;
+
+/// <summary>
+/// Live particles as soft round dots facing the camera, alpha-blended over the scene: depth-tested
+/// against the meshes but not writing depth, so overlapping dots do not cut each other.
+/// </summary>
+internal sealed class ParticlePainter : IDisposable
+{
+    private readonly Texture2D _dot;
+
+    public ParticlePainter()
+    {
+        Raylib_cs.Image image = Raylib.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        _dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    public void Draw(Rendering.Camera cam, List<ParticleSystem> systems)
+    {
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        Quaternion facing = cam.Transform.Rotation;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, facing);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, facing);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (!cam.SeesLayer(ps.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            Matrix4x4 toWorld = ps.Transform.LocalToWorldMatrix;
+            for (int e = 0; e < ps.EmitterCount; e++)
+            {
+                ParticleEmitter emitter = ps.GetEmitter(e);
+                bool local = emitter.Settings.SimulationSpace == SimulationSpace.Local;
+                ReadOnlySpan<Particle> particles = emitter.Particles;
+                for (int p = 0; p < particles.Length; p++)
+                {
+                    ref readonly Particle particle = ref particles[p];
+                    Vector3 centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
+                    Quad(centre, right * (particle.Size * 0.5f), up * (particle.Size * 0.5f), ColorConversion.ToRaylib(particle.Color));
+                }
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_dot);
+
+    private static void Quad(Vector3 c, Vector3 r, Vector3 u, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, 1f);
+        Vertex(c - r - u);
+        Rlgl.TexCoord2f(1f, 1f);
+        Vertex(c + r - u);
+        Rlgl.TexCoord2f(1f, 0f);
+        Vertex(c + r + u);
+        Rlgl.TexCoord2f(0f, 0f);
+        Vertex(c - r + u);
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+}

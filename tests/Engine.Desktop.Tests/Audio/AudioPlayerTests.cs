@@ -1,0 +1,77 @@
+using System.Text;
+using RingFree.Engine.Assets;
+using RingFree.Engine.Desktop.Audio;
+using RingFree.Engine.Desktop.Hosting;
+using RingFree.Engine.Hosting;
+using RingFree.Engine.Logging;
+
+namespace RingFree.Engine.Desktop.Tests.Audio;
+
+public sealed class AudioPlayerTests
+{
+    [Fact]
+    public void Volumes_are_kept_in_the_preferences_and_clamped()
+    {
+        using var host = new HeadlessHost();
+        var settings = new PrefsHostSettings(host.Runtime.Prefs);
+        using (var player = new RaylibAudioPlayer(settings, host.Runtime.Log))
+        {
+            player.MusicVolume = 0.25f;
+            player.SoundVolume = 7f;
+        }
+
+        using var again = new RaylibAudioPlayer(settings, host.Runtime.Log);
+        Assert.Equal((0.25f, 1f), (again.MusicVolume, again.SoundVolume));
+        settings.SetFloat(RaylibAudioPlayer.MusicVolumeKey, float.NaN);
+        using var damaged = new RaylibAudioPlayer(settings, host.Runtime.Log);
+        Assert.Equal(1f, damaged.MusicVolume);
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_device_it_warns_once_and_every_call_is_safe()
+    {
+        using var host = new HeadlessHost();
+        using var player = new RaylibAudioPlayer(new PrefsHostSettings(host.Runtime.Prefs), host.Runtime.Log);
+        Skip.If(player.IsDeviceReady, "This machine has a sound device.");
+
+        AudioClip clip = AudioClip.FromBytes("beep", AudioFormat.Wav, Wav(0.05f));
+        for (int i = 0; i < 3; i++)
+        {
+            player.PlaySound(clip);
+            player.PlayMusic(clip);
+            player.Update();
+        }
+
+        player.StopMusic();
+        player.StopMusic();
+        Assert.Null(player.CurrentMusic);
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "sound device"));
+    }
+
+    /// <summary>A mono 16-bit sine wave file.</summary>
+    internal static byte[] Wav(float seconds, int rate = 22050)
+    {
+        int samples = (int)(seconds * rate);
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write(Encoding.ASCII.GetBytes("RIFF"));
+        w.Write(36 + (samples * 2));
+        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write(Encoding.ASCII.GetBytes("data"));
+        w.Write(samples * 2);
+        for (int i = 0; i < samples; i++)
+        {
+            w.Write((short)(MathF.Sin(i * 0.1f) * 8000));
+        }
+
+        w.Flush();
+        return ms.ToArray();
+    }
+}

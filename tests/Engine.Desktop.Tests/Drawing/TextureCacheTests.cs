@@ -1,0 +1,51 @@
+using System.Buffers.Binary;
+using Raylib_cs;
+using RingFree.Engine.Assets;
+using RingFree.Engine.Desktop.Drawing;
+using RingFree.Engine.Hosting;
+using RingFree.Engine.Logging;
+
+namespace RingFree.Engine.Desktop.Tests.Drawing;
+
+public sealed class TextureCacheTests
+{
+    [Fact]
+    public void Picture_that_does_not_decode_is_logged_once_by_path_and_has_no_texture()
+    {
+        using var host = new HeadlessHost();
+        using var cache = new TextureCache(host.Runtime.Log);
+        Sprite sprite = Sprite.FromBytes("Icon", BrokenPng());
+
+        Assert.False(cache.TryGet(sprite, out Texture2D first, "UI/Icon"));
+        Assert.False(cache.TryGet(sprite, out _, "UI/Icon"));
+
+        Assert.Equal(0u, first.Id);
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'UI/Icon' could not be decoded"));
+    }
+
+    /// <summary>A PNG whose header and chunk list are sound but whose pixel data is not deflate data.</summary>
+    private static byte[] BrokenPng()
+    {
+        using var ms = new MemoryStream();
+        ms.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
+        byte[] ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, 8);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), 8);
+        ihdr[8] = 8;
+        ihdr[9] = 2;
+        Chunk(ms, "IHDR", ihdr);
+        Chunk(ms, "IDAT", [1, 2, 3, 4, 5, 6, 7, 8]);
+        Chunk(ms, "IEND", []);
+        return ms.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] data)
+    {
+        Span<byte> len = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
+        s.Write(len);
+        byte[] body = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
+        s.Write(body);
+        s.Write([0, 0, 0, 0]); // neither reader checks chunk sums
+    }
+}
