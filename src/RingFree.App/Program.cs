@@ -41,6 +41,7 @@ using var runtime = new EngineRuntime(new EngineOptions
     UserDataFolder = dataDir,
     AssetsRoot = options.AssetsRoot != null ? Path.GetFullPath(options.AssetsRoot) : Path.Combine(AppContext.BaseDirectory, "assets"),
     Input = options.Headless ? null : DesktopHost.CreateInput(),
+    Clipboard = options.Headless ? null : DesktopHost.CreateClipboard(),
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 });

@@ -35,6 +35,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The mouse, touch and key reader to pass as the runtime's input source.</summary>
     public static Engine.Input.IInputSource CreateInput() => new Input.RaylibInput();
 
+    public static Platform.IClipboard CreateClipboard() => new RaylibClipboard();
+
     /// <summary>Opens the window; null with <paramref name="error"/> set when there is no display or no usable GL.</summary>
     public static DesktopHost? TryOpen(EngineRuntime runtime, DesktopHostOptions options, out string? error)
     {

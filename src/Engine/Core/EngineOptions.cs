@@ -31,7 +31,7 @@ public sealed class EngineOptions
 
     public string ProductName { get; init; } = "RingFree";
 
-    public string ApplicationIdentifier { get; init; } = "com.lumenloop.ringfree";
+    public string ApplicationIdentifier { get; init; } = "com.nyxgames.ringfree";
 
     public int ScreenWidth { get; init; } = 540;
 
