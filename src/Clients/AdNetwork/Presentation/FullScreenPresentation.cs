@@ -122,7 +122,7 @@ internal sealed class FullScreenPresentation : IAdPresentation
     }
 
     private string WatchText() =>
-        $"Watch for {_countdownSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s to earn {_presenter.Network.Settings.RewardAmount.ToString(CultureInfo.InvariantCulture)} {_presenter.Network.Settings.RewardType}.";
+        $"Watch for {_countdownSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s to earn the reward ({_presenter.Network.Settings.RewardType} x {_presenter.Network.Settings.RewardAmount.ToString(CultureInfo.InvariantCulture)}).";
 
     private void Close()
     {
