@@ -5,7 +5,7 @@ namespace RingFree.Engine.Desktop.Tests;
 
 /// <summary>
 /// Starts the real app in a virtual screen on the fixture scene (a lit, outlined ring, a cube, particles,
-/// a background sprite, a title text and a small 3D view in the UI), takes a screenshot and checks by
+/// a background sprite, a title text, a turned bar and a small 3D view in the UI), takes a screenshot and checks by
 /// pixel statistics that each of them is drawn.
 /// </summary>
 public sealed class WindowSmokeTests
@@ -70,6 +70,11 @@ public sealed class WindowSmokeTests
             int iconLeft = PixelStats.Count(image, 14, Height - 158, 86, Height - 14, Magenta);
             int iconRight = PixelStats.Count(image, 86, Height - 158, 158, Height - 14, Magenta);
             Assert.True(iconLeft > 4000 && iconRight < 200, $"icon pixels: {iconLeft} left half, {iconRight} right half");
+
+            // A bar laid out across but turned a quarter about its pivot stands upright on the left.
+            static bool Yellow(Color c) => c.R > 220 && c.G > 200 && c.B < 60;
+            int upright = PixelStats.Count(image, 30, 340, 70, 620, Yellow), across = PixelStats.Count(image, 80, 465, 200, 495, Yellow);
+            Assert.True(upright > 4000 && across < 50, $"turned bar: {upright} pixels upright, {across} across");
 
             // Cyan particles below the ring.
             int sparks = PixelStats.Count(image, 250, 500, Width - 180, Height, c => c.G > 150 && c.B > 180 && c.R < 150);

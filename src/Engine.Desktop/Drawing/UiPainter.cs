@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RingFree.Engine.Assets;
 using RingFree.Engine.Desktop.Text;
@@ -12,7 +13,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// <summary>
 /// The canvases over the 3D view in the order the UI takes touches (sort order, then activation), each
 /// drawn depth first like the UI's own draw list: images (sprite, 9-slice, shape, fill), 3D views, texts,
-/// canvas-group opacity, and scroll views clipped to their rectangle (nested views to the overlap).
+/// canvas-group opacity, turned elements about their pivot, and scroll views clipped to their rectangle
+/// (nested views to the overlap).
 /// UI rectangles are y-up; raylib draws y-down.
 /// </summary>
 internal sealed class UiPainter : IOverlayPainter
@@ -69,23 +71,29 @@ internal sealed class UiPainter : IOverlayPainter
         }
 
         bool clip = false;
+        bool turned = BeginFrame(rect, out Rectangle r);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case UiImage image when image.Enabled:
-                    PaintImage(runtime, renderer, image, rect, scale);
+                    PaintImage(runtime, renderer, image, r, scale);
                     break;
                 case RawImage raw when raw.Enabled:
-                    PaintRawImage(renderer, raw, rect);
+                    PaintRawImage(renderer, raw, r);
                     break;
                 case UiText text when text.Enabled && text.Content.Length > 0:
-                    PaintText(renderer, text, rect, scale);
+                    PaintText(renderer, text, r, scale);
                     break;
                 case ScrollView view when view.Enabled:
                     clip = true;
                     break;
             }
+        }
+
+        if (turned)
+        {
+            Rlgl.PopMatrix();
         }
 
         if (clip)
@@ -102,6 +110,31 @@ internal sealed class UiPainter : IOverlayPainter
         {
             PopClip();
         }
+    }
+
+    /// <summary>
+    /// The element's rectangle in window pixels. A turned element draws in its own frame instead: the matrix
+    /// turns it about its pivot and <paramref name="r"/> is its upright rectangle around that pivot.
+    /// </summary>
+    private bool BeginFrame(RectTransform rect, out Rectangle r)
+    {
+        Matrix3x2 m = rect.LocalToScreen;
+        float angle = MathF.Atan2(m.M12, m.M11);
+        if (MathF.Abs(angle) < 1e-4f)
+        {
+            r = ToRaylib(rect.ScreenRect, _screenHeight);
+            return false;
+        }
+
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        Vector2 size = rect.Size, pivot = rect.Pivot, at = m.Translation;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, _screenHeight - at.Y, 0f);
+
+        // Counter-clockwise on a y-up screen is a negative turn in raylib's y-down window.
+        Rlgl.Rotatef(-angle * (180f / MathF.PI), 0f, 0f, 1f);
+        r = new Rectangle(-pivot.X * size.X * sx, -(1f - pivot.Y) * size.Y * sy, size.X * sx, size.Y * sy);
+        return true;
     }
 
     private void PushClip(Rectangle r)
@@ -135,9 +168,8 @@ internal sealed class UiPainter : IOverlayPainter
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
     }
 
-    private void PaintImage(EngineRuntime runtime, SceneRenderer renderer, UiImage image, RectTransform rect, float scale)
+    private void PaintImage(EngineRuntime runtime, SceneRenderer renderer, UiImage image, Rectangle r, float scale)
     {
-        Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
         Raylib_cs.Color color = ColorConversion.ToRaylib(image.DrawColor);
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0)
         {
@@ -167,9 +199,8 @@ internal sealed class UiPainter : IOverlayPainter
         ShapePainter.Shape(image.Shape, r, color, image.CornerRadius * scale, image.Thickness * scale, fill);
     }
 
-    private void PaintRawImage(SceneRenderer renderer, RawImage raw, RectTransform rect)
+    private static void PaintRawImage(SceneRenderer renderer, RawImage raw, Rectangle r)
     {
-        Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
         Raylib_cs.Color color = ColorConversion.ToRaylib(raw.DrawColor);
         if (color.A > 0 && raw.Texture is Rendering.RenderTexture texture && renderer.Targets.TryGetDrawn(texture, out Texture2D picture))
         {
@@ -177,9 +208,8 @@ internal sealed class UiPainter : IOverlayPainter
         }
     }
 
-    private void PaintText(SceneRenderer renderer, UiText text, RectTransform rect, float scale)
+    private static void PaintText(SceneRenderer renderer, UiText text, Rectangle r, float scale)
     {
-        Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
         Raylib_cs.Color color = ColorConversion.ToRaylib(text.DrawColor);
         if (color.A == 0)
         {
