@@ -14,6 +14,7 @@ public static class SdkState
         VuRAR.Analytics.Analytics.ResetForTests();
         FireBaseMgr.Reset();
         SDKConfig.Reset();
+        VuRAR.SelfAds.SelfAdsMgr.ResetForTests();
         LocalWisdomClient.Reset();
         LocalFacebookClient.Reset();
         LocalGameAnalyticsClient.Reset();
