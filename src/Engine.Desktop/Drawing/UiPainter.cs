@@ -179,9 +179,11 @@ internal sealed class UiPainter : IOverlayPainter
         var fill = image.FillMethod == FillMethod.None
             ? ShapePainter.Fill.Whole
             : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
-        if (image.SpritePath is string path)
+        if (image.Sprite != null || image.SpritePath != null)
         {
-            if (SpriteFor(runtime, path) is Sprite sprite && renderer.Textures.TryGet(sprite, out Texture2D tex, path))
+            string? path = image.SpritePath;
+            Sprite? sprite = image.Sprite ?? SpriteFor(runtime, path!);
+            if (sprite != null && renderer.Textures.TryGet(sprite, out Texture2D tex, path))
             {
                 if (sprite.HasBorder && image.FillMethod == FillMethod.None)
                 {

@@ -1,13 +1,19 @@
 namespace RingFree.Engine.UI;
 
-/// <summary>A picture: a sprite by resource path (resolved by the host) or a built-in shape, tinted and optionally filled.</summary>
+/// <summary>
+/// A picture: a sprite (given directly, or by resource path resolved by the host) or a built-in shape,
+/// tinted and optionally filled.
+/// </summary>
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
     private int _fillOrigin;
 
-    /// <summary>Resource path of the sprite ("Ring/3"); null draws <see cref="Shape"/>.</summary>
+    /// <summary>Resource path of the sprite ("Ring/3"); null (with no <see cref="Sprite"/>) draws <see cref="Shape"/>.</summary>
     public string? SpritePath { get; set; }
+
+    /// <summary>A picture made at run time (a downloaded one); drawn instead of <see cref="SpritePath"/> when set.</summary>
+    public Assets.Sprite? Sprite { get; set; }
 
     public ImageShape Shape { get; set; }
 
