@@ -1,0 +1,9 @@
+namespace RingFree.Clients.AdNetwork;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

@@ -1,0 +1,10 @@
+namespace RingFree.Clients.AdNetwork;
+
+/// <summary>How exact the value of a paid event is.</summary>
+public enum AdValuePrecision
+{
+    Unknown = 0,
+    Estimated = 1,
+    PublisherProvided = 2,
+    Precise = 3,
+}
