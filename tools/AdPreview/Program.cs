@@ -1,6 +1,7 @@
 using RingFree.Clients.AdNetwork;
 using RingFree.Engine;
 using RingFree.Engine.Desktop.Hosting;
+using RingFree.Engine.Platform;
 using RingFree.Engine.Timing;
 
 // Shows one of the local ad network's ads (or the SDK loading screen) in the window, to look at or to

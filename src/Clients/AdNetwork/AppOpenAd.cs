@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork.Presentation;
+using RingFree.Engine.Platform;
 
 namespace RingFree.Clients.AdNetwork;
 

@@ -1,5 +1,6 @@
 using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
+using RingFree.Engine.Platform;
 
 namespace RingFree.Clients.Tests.AdNetwork;
 

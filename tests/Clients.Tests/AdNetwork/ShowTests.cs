@@ -2,6 +2,7 @@ using System.Numerics;
 using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Platform;
 using RingFree.Engine.UI;
 
 namespace RingFree.Clients.Tests.AdNetwork;
