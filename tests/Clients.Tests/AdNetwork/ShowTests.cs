@@ -43,6 +43,23 @@ public sealed class ShowTests
     }
 
     [Fact]
+    public void A_shown_ad_stays_up_and_working_across_a_scene_load()
+    {
+        using var rig = new AdNetworkRig(Settings);
+        InterstitialAd ad = LoadInterstitial(rig);
+        rig.Record(ad);
+        ad.Show();
+        rig.Frame();
+
+        Assert.True(rig.Host.LoadScene(0));
+        rig.Frame();
+        rig.Tap($"{LocalAdUiNames.Interstitial}/{LocalAdUiNames.Close}");
+
+        Assert.Equal("closed", rig.Events[^1]);
+        Assert.Null(rig.Host.Runtime.Find(LocalAdUiNames.Interstitial));
+    }
+
+    [Fact]
     public void A_full_screen_ad_takes_every_touch_off_the_game()
     {
         using var rig = new AdNetworkRig(Settings);

@@ -46,6 +46,11 @@ internal sealed class AdPresenter
     /// <summary>Runs at once on the main thread, else in the next frame.</summary>
     public void RunOnMain(Action action)
     {
+        if (_shutdown)
+        {
+            return;
+        }
+
         if (IsMainThread)
         {
             action();

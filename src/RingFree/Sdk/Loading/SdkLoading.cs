@@ -115,8 +115,10 @@ public class SdkLoading : Behaviour, IUiMessageHandler
         }
     }
 
+    /// <summary>The kept screen while it still exists in this thread's engine (a new engine, as in tests, starts without one).</summary>
     private static SdkLoading? Live(SdkLoading? screen) =>
-        screen != null && !screen.IsDestroyed && !screen.IsDestroyPending ? screen : null;
+        screen != null && !screen.IsDestroyed && !screen.IsDestroyPending
+            && (EngineRuntime.Current == null || screen.Runtime == EngineRuntime.Current) ? screen : null;
 
     private static SdkLoading? Create()
     {

@@ -142,6 +142,27 @@ public sealed class SdkLoadingTests
         Assert.Null(screen.Host.Find(SdkLoading.PortraitTemplate));
     }
 
+    [Fact]
+    public void A_new_engine_gets_a_screen_of_its_own()
+    {
+        SdkLoading stale;
+        using (var earlier = new LoadingScreenHost())
+        {
+            SdkLoading.Show();
+            earlier.Host.Step();
+            stale = SdkLoading.Instance!;
+        }
+
+        using var screen = new LoadingScreenHost();
+        SdkLoading.Instance = stale;
+
+        Assert.True(SdkLoading.IsHide());
+        SdkLoading.Show();
+
+        Assert.NotSame(stale, SdkLoading.Instance);
+        Assert.Same(screen.Host.Runtime, SdkLoading.Instance!.Runtime);
+    }
+
     [Theory]
     [InlineData(540, 960, SdkLoading.PortraitTemplate)]
     [InlineData(960, 540, SdkLoading.LandscapeTemplate)]
