@@ -19,6 +19,9 @@ public sealed class EngineOptions
     /// <summary>Null: the system browser, started without a shell.</summary>
     public Platform.IUrlLauncher? UrlLauncher { get; init; }
 
+    /// <summary>Null: a clipboard inside the process (<see cref="Platform.MemoryClipboard"/>).</summary>
+    public Platform.IClipboard? Clipboard { get; init; }
+
     /// <summary>Seed for the shared random generator; null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 

@@ -23,6 +23,7 @@ public sealed class AppServices
         ArgumentNullException.ThrowIfNull(options);
         _runtime = runtime;
         _urlLauncher = urlLauncher ?? options.UrlLauncher ?? new ProcessUrlLauncher();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
         ProductName = options.ProductName;
         ApplicationIdentifier = options.ApplicationIdentifier;
         DataPath = options.AssetsRoot;
@@ -33,6 +34,9 @@ public sealed class AppServices
     }
 
     public string ProductName { get; }
+
+    /// <summary>Where shared text goes; the host's system clipboard or one inside the process.</summary>
+    public IClipboard Clipboard { get; }
 
     /// <summary>The app's own identifier (its store package name).</summary>
     public string ApplicationIdentifier { get; }
