@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using RingFree.Clients.AdNetwork;
 using RingFree.Engine.Routines;
 using VuRAR.Config;
+using VuRAR.Tools;
 using Events = VuRAR.Analytics.Analytics;
 using Step = VuRAR.AdState;
 
@@ -27,6 +29,7 @@ public abstract class AdBase : IAd
     private Action<AdState, IAd?>? m_AdStateHandler;
     private bool m_IsRequestAdComplete;
     private Routine? m_RequestTimeOut;
+    private MainThreadQueue? _mainThread;
 
     protected AdBase(int id, string? adUnitId, bool isNpa, IAd? nextAd)
     {
@@ -89,6 +92,8 @@ public abstract class AdBase : IAd
 
     public virtual void CreateAd()
     {
+        // Taken here, on the main thread, so network threads only read it.
+        _mainThread = MainThreadQueue.Instance;
         AdEngine.Info("AD: " + ADType + " CreateAd, Id:" + Id);
         Report(nameof(Step.Create));
     }
@@ -203,6 +208,22 @@ public abstract class AdBase : IAd
     /// <summary>Reports AD_type_step, AD_type_step_Id_n and AD_type_step_Id_n_pos.</summary>
     protected void Report(string step) =>
         Events.Event([nameof(EventType.AD), ADType.ToString(), step, "Id_" + Id, AdPos], [2, 3]);
+
+    /// <summary>Hands an ad source's callback to the main thread; a failure there is logged and reported.</summary>
+    protected void OnMainThread(Action action, string what)
+    {
+        MainThreadQueue queue = _mainThread ?? throw new InvalidOperationException("An ad callback arrived before the unit created its ad.");
+        queue.executeInUpdate(() => AdEngine.Guard(action, what, ADType));
+    }
+
+    /// <summary>Reports a load failure as AD_B|I|R_FL with the unit, the error code and the cleaned message.</summary>
+    protected void ReportLoadFailure(AdError? error) =>
+        Events.Event(
+            [nameof(EventType.AD), ADType.ToString()[..1], "FL", "Id_" + Id, error?.Code.ToString(CultureInfo.InvariantCulture), EventString(error?.Message)],
+            [2, 3, 4]);
+
+    /// <summary>Reports one of the network's events: AD_type_event, with the unit and the placement.</summary>
+    protected void Report(OnAdState onAdState) => Report(onAdState.ToString());
 
     private void Set(AdState state, bool loadState, bool? complete)
     {
