@@ -1,0 +1,167 @@
+using RingFree.Engine.Hosting;
+using RingFree.Engine.Logging;
+using RingFree.Engine.Scenes;
+using RingFree.Engine.UI;
+using RingFree.Tests.Fixtures;
+
+namespace RingFree.Tests.Sdk.Consent;
+
+[Collection(SharedState.Name)]
+public sealed class ConsentDialogTests : IDisposable
+{
+    private const string Root = SdkGDPRConsentDialog.m_PrefabPathHight;
+    private const string Toggle = Root + "/Dialog/Personalization/SlidingToggle";
+    private const string Close = Root + "/Dialog/BtnClose";
+    private const string Links = Root + "/Dialog/PrivacyPolicies";
+    private readonly HeadlessHost _host;
+
+    public ConsentDialogTests()
+    {
+        SdkState.Reset();
+        _host = SdkHosts.New();
+        _host.Runtime.Time.TimeScale = 0f;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        SdkState.Reset();
+    }
+
+    [Theory]
+    [InlineData(540, 960, SdkGDPRConsentDialog.m_PrefabPathHight)]
+    [InlineData(960, 540, SdkGDPRConsentDialog.m_PrefabPathWidth)]
+    [InlineData(800, 800, SdkGDPRConsentDialog.m_PrefabPathWidth)]
+    public void The_portrait_layout_is_used_only_on_a_screen_narrower_than_tall(int width, int height, string layout)
+    {
+        using HeadlessHost host = SdkHosts.New(width: width, height: height);
+
+        SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], null);
+        host.Step();
+
+        SceneObject root = Assert.Single(host.Runtime.RootObjects, o => o.GetComponent<SdkGDPRConsentDialog>() != null);
+        Assert.Equal(layout, root.Name);
+        Assert.DoesNotContain(host.LogSink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Three_addresses_give_three_link_rows_in_order_each_labelled_and_opening_its_address()
+    {
+        string[] urls = ["https://nyxgames.example/privacy", "https://localnet-ads.example/privacy", "https://nyxgames.example/ringfree/privacy"];
+
+        SdkGDPRConsentDialog.Show(urls, null);
+        _host.Step();
+
+        Transform links = _host.Find(Links)!.Transform;
+        LinkText[] rows = [.. Enumerable.Range(0, links.ChildCount).Select(i => links.GetChild(i).SceneObject.GetComponent<LinkText>()!)];
+        Assert.Equal(urls, rows.Select(r => r.Content));
+        Assert.Equal(urls, rows.Select(r => r.Url));
+        float[] tops = [.. rows.Select(r => r.RectTransform!.ScreenRect.Max.Y)];
+        Assert.True(tops[0] > tops[1] && tops[1] > tops[2], "rows are stacked top down without overlapping");
+        Assert.True(rows[0].RectTransform!.ScreenRect.Min.Y >= tops[1]);
+
+        _host.Tap(rows[1].RectTransform!.ScreenRect.Center);
+
+        Assert.Equal([urls[1]], _host.UrlLauncher.Launched);
+    }
+
+    [Fact]
+    public void The_switch_answer_is_remembered_for_the_next_dialog()
+    {
+        var answers = new List<bool>();
+        SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
+        _host.Step();
+        Assert.True(Switch().IsOn);
+
+        _host.Tap(Toggle);
+        _host.Tap(Close);
+        _host.Step();
+
+        Assert.Equal([false], answers);
+        Assert.Equal(0, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Null(_host.Find(Root));
+
+        SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
+        _host.Step();
+        Assert.False(Switch().IsOn);
+        Assert.Equal(0f, Switch().KnobPosition);
+
+        _host.Tap(Close);
+        Assert.Equal([false, false], answers);
+        Assert.Equal(0, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+    }
+
+    [Fact]
+    public void Closing_without_touching_the_switch_allows_personalised_ads_and_stores_1()
+    {
+        var answers = new List<bool>();
+        SdkGDPRConsentDialog.Show([], answers.Add);
+        _host.Step();
+
+        _host.Tap(Close);
+
+        Assert.Equal([true], answers);
+        Assert.Equal(1, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+    }
+
+    [Fact]
+    public void The_switch_slides_on_real_time_while_the_game_is_paused()
+    {
+        SdkGDPRConsentDialog.Show([], null);
+        _host.Step();
+
+        _host.Tap(Toggle);
+        _host.StepSeconds(0.3);
+
+        Assert.False(Switch().IsOn);
+        Assert.Equal(0f, Switch().KnobPosition);
+    }
+
+    [Fact]
+    public void An_answer_action_that_throws_is_logged_and_the_dialog_still_closes()
+    {
+        SdkGDPRConsentDialog.Show([], _ => throw new InvalidOperationException("answer broke"));
+        _host.Step();
+
+        _host.Tap(Close);
+        _host.Step();
+
+        Assert.Null(_host.Find(Root));
+        Assert.True(_host.LogSink.Contains(LogLevel.Error, "answer broke"));
+        Assert.Equal(1, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+    }
+
+    [Fact]
+    public void Without_its_layout_the_dialog_is_logged_and_gives_no_answer()
+    {
+        using var assets = new TestAssets();
+        using HeadlessHost host = SdkHosts.New(assets.Root);
+        bool answered = false;
+
+        SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], _ => answered = true);
+        host.Step(3);
+
+        Assert.False(answered);
+        Assert.True(host.LogSink.Contains(LogLevel.Error, "the consent dialog cannot be shown"));
+        Assert.False(host.Runtime.Prefs.HasKey("IsAdsPersonalization"));
+    }
+
+    [Fact]
+    public void A_layout_missing_an_element_names_it_and_leaves_nothing_on_screen()
+    {
+        using var assets = new TestAssets();
+        assets.Resource(SdkGDPRConsentDialog.m_PrefabPathHight + ".json", """
+            { "name": "Broken", "transform": { "type": "RectTransform" },
+              "components": [ { "type": "Canvas" }, { "type": "SdkGDPRConsentDialog" } ] }
+            """);
+        using HeadlessHost host = SdkHosts.New(assets.Root);
+
+        SdkGDPRConsentDialog.Show([], null);
+        host.Step();
+
+        Assert.True(host.LogSink.Contains(LogLevel.Error, "\"Dialog/PrivacyPolicies\""));
+        Assert.Null(host.Find("Broken"));
+    }
+
+    private SlidingSwitch Switch() => _host.Find(Toggle)!.GetComponent<SlidingSwitch>()!;
+}
