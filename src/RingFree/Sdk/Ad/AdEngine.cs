@@ -44,4 +44,23 @@ internal static class AdEngine
         Error("AD: " + what + " failed, ADType: " + type + ", Error: " + e);
         Events.Event([nameof(EventType.AD), type.ToString(), "Exception", e.GetType().Name], [2]);
     }
+
+    /// <summary>A failure of the ad manager's own steps: logged and reported as AD_Exception and AD_Exception_kind.</summary>
+    public static void Fail(string what, Exception e)
+    {
+        Error("AD: " + what + " failed, Error: " + e);
+        Events.Event([nameof(EventType.AD), "Exception", e.GetType().Name], [1]);
+    }
+
+    public static void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Fail(what, e);
+        }
+    }
 }
