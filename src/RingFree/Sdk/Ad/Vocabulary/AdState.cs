@@ -1,0 +1,16 @@
+namespace VuRAR;
+
+/// <summary>Step words of the ad subsystem's analytics names.</summary>
+public enum AdState
+{
+    Create = 0,
+    RequestAd = 1,
+    TriggerShow = 2,
+    Show = 3,
+    Hide = 4,
+    RequestAdTimeOut = 5,
+    CanRequestAd = 6,
+    LoadAds = 7,
+    Locate = 8,
+    IsEUAccpetPAds = 9,
+}
