@@ -13,15 +13,9 @@ public sealed class AnimationParticlesBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock();
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = clock,
-            UserDataFolder = data,
-            LogToConsole = false,
-            LogToFile = false,
-        });
+        using var bench = new BenchRuntime();
+        EngineRuntime runtime = bench.Runtime;
+        ManualClock clock = bench.Clock;
 
         for (int i = 0; i < 20; i++)
         {
@@ -46,6 +40,5 @@ public sealed class AnimationParticlesBenchmark : IBenchmark
         report.Note($"20 looping animations + 20 particle systems: median {median:F1} us, {alloc} B/frame");
         report.Add("engine.anim_particles_frame_us.median", median, 1);
         report.Add("engine.anim_particles_frame_alloc_bytes", alloc);
-        Directory.Delete(data, recursive: true);
     }
 }

@@ -14,16 +14,9 @@ public sealed class FrameLoopBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock();
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = clock,
-            UserDataFolder = data,
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            LogToConsole = false,
-            LogToFile = false,
-        });
+        using var bench = new BenchRuntime();
+        EngineRuntime runtime = bench.Runtime;
+        ManualClock clock = bench.Clock;
 
         for (int i = 0; i < 1000; i++)
         {
@@ -57,7 +50,6 @@ public sealed class FrameLoopBenchmark : IBenchmark
         long tweenAlloc = Measure.AllocatedBytesPerCall(Frame, calls: 2000);
         report.Note($"same load plus 300 running tweens: {tweenAlloc} B/frame");
         report.Add("engine.tween_frame_alloc_bytes", tweenAlloc);
-        Directory.Delete(data, recursive: true);
     }
 
     private static IEnumerator WaitFrames()

@@ -28,15 +28,8 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", Guid.NewGuid().ToString("N"));
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = new ManualClock(),
-            UserDataFolder = data,
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            LogToConsole = false,
-            LogToFile = false,
-        });
+        using var bench = new BenchRuntime();
+        EngineRuntime runtime = bench.Runtime;
         EngineBody ours = BuildOurs(runtime);
         using var bare = new World { Gravity = JVector.Zero, SubstepCount = 4, SolverIterations = (8, 4) };
         JBody bareBody = BuildBare(bare);
@@ -98,7 +91,6 @@ public sealed class PhysicsBenchmark : IBenchmark
         report.Add("physics.step_ms.median", median, 3);
         report.Add("physics.step.ratio_vs_bare_jitter", median / bareMedian, 3);
         report.Add("physics.step_alloc_bytes", alloc);
-        Directory.Delete(data, recursive: true);
     }
 
     private static (Vector3 Push, Vector3 Spin) Kick(Random r)

@@ -26,20 +26,9 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
 
-        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", Guid.NewGuid().ToString("N"));
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var clock = new ManualClock();
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = clock,
-            Input = DesktopHost.CreateInput(),
-            UserDataFolder = data,
-            AssetsRoot = assets,
-            LogToConsole = false,
-            LogToFile = false,
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-        });
+        using var bench = new BenchRuntime(DesktopHost.CreateInput());
+        EngineRuntime runtime = bench.Runtime;
+        ManualClock clock = bench.Clock;
         using DesktopHost? host = DesktopHost.TryOpen(runtime, new DesktopHostOptions { Width = 540, Height = 960, SizeGiven = true, VSync = false }, out string? error);
         if (host == null)
         {
@@ -63,7 +52,7 @@ public sealed class RenderBenchmark : IBenchmark
         host.RequestScreenshot(shot);
         EngineFrame();
 
-        using var bare = new BareRaylibFrame(runtime, Path.Combine(assets, "Fonts", FontLibrary.SubsetFileName));
+        using var bare = new BareRaylibFrame(runtime, Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName));
         for (int i = 0; i < 30; i++)
         {
             bare.Draw();
@@ -85,7 +74,6 @@ public sealed class RenderBenchmark : IBenchmark
         report.Add("render.frame_ms.median", engineMs, 3);
         report.Add("render.bare_frame_ms.median", bareMs, 3);
         report.Add("render.frame_alloc_bytes", alloc);
-        Directory.Delete(data, recursive: true);
     }
 
     private static void Time(Action frame, List<double> into)

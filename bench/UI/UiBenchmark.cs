@@ -18,18 +18,10 @@ public sealed class UiBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock();
         var input = new ScriptedInput();
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = clock,
-            Input = input,
-            UserDataFolder = data,
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            LogToConsole = false,
-            LogToFile = false,
-        });
+        using var bench = new BenchRuntime(input);
+        EngineRuntime runtime = bench.Runtime;
+        ManualClock clock = bench.Clock;
 
         SceneObject canvas = runtime.CreateObject("Canvas", new RectTransform(), null);
         canvas.AddComponent<Canvas>();
@@ -99,6 +91,5 @@ public sealed class UiBenchmark : IBenchmark
         report.Note($"100 tiles in a scroll view ({graphics.Count} graphics): relayout + 10 hit tests median {layoutUs:F1} us; steady frame median {frameUs:F1} us, {alloc} B/frame (checksum {sink:F0})");
         report.Add("ui.layout_hit_ms.median", layoutUs / 1000.0, 4);
         report.Add("ui.frame_alloc_bytes", alloc);
-        Directory.Delete(data, recursive: true);
     }
 }
