@@ -21,9 +21,6 @@ public sealed class AdRig : IDisposable
     public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7)
     {
         SdkState.Reset();
-        AdMgr.ResetForTests();
-        OpenAdManager.ResetForTests();
-        SdkLoading.Instance = null;
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             LogToFile = false,
@@ -106,9 +103,6 @@ public sealed class AdRig : IDisposable
     {
         Network.Dispose();
         Host.Dispose();
-        AdMgr.ResetForTests();
-        OpenAdManager.ResetForTests();
-        SdkLoading.Instance = null;
         SdkState.Reset();
     }
 }
