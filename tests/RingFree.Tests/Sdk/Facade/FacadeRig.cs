@@ -1,14 +1,17 @@
 using RingFree.Clients.AdNetwork;
 using RingFree.Tests.Sdk.Ad;
+using RingFree.Tests.Sdk.Analytics;
 using VuRAR;
 using VuRAR.Ad;
+using VuRAR.Analytics;
 using VuRAR.Config;
 
 namespace RingFree.Tests.Sdk.Facade;
 
 /// <summary>
 /// The ad rig with the whole SDK started through the facade: a banner, an interstitial and a rewarded
-/// unit on the network's test ids (they fill within 0.2 s), and a region check the test answers.
+/// unit on the network's test ids (they fill within 0.2 s), and a region check the test answers. The
+/// analytics client never says it is ready, so every name stays held where <see cref="AdRig.Sent"/> reads it.
 /// </summary>
 public sealed class FacadeRig : IDisposable
 {
@@ -17,6 +20,7 @@ public sealed class FacadeRig : IDisposable
     public FacadeRig(string? userDataFolder = null)
     {
         Ads = new AdRig(userDataFolder: userDataFolder);
+        FireBaseMgr.Instance.FireBaseAnalytics = new FireBaseAnalytics(new HeldBackClient());
         SDKConfig c = SDKConfig.Instance;
         c.r_BannerID1 = LocalAdTestIds.Banner;
         c.r_InterstitialAdID1 = LocalAdTestIds.Interstitial;
