@@ -65,12 +65,6 @@ public sealed partial class SDKMgr : Behaviour
     /// <summary>The cross-promotion manager, set by <see cref="InitSDK"/>.</summary>
     public SelfAds.SelfAdsMgr? SelfAdsMgr { get; set; }
 
-    /// <summary>The host's callbacks given to <see cref="InitSDK"/>.</summary>
-    public ISDK? SDK => m_SDK;
-
-    /// <summary><see cref="InitSDK"/> has run (it may have stopped part-way).</summary>
-    public bool IsInitedSDK => m_IsInitedSDK;
-
     /// <summary>True while the first-start marker is absent. Writing stores 0 or 1 under it, unflushed.</summary>
     public bool IsInitSDKFirst
     {
@@ -99,7 +93,7 @@ public sealed partial class SDKMgr : Behaviour
             Runtime.App.SleepTimeout = AppServices.NeverSleep;
             Runtime.Log.Info("InitSDK");
 
-            // Set before anything can fail, so a start that stopped part-way is not run twice.
+            // Set before the steps that can fail, so a start that stopped part-way is not run twice.
             m_IsInitedSDK = true;
             Events.Event(nameof(EventType.InitSDK));
             if (IsInitSDKFirst)
@@ -117,10 +111,7 @@ public sealed partial class SDKMgr : Behaviour
 
             m_SDK = sDK;
             SelfAdsMgr = SelfAds.SelfAdsMgr.Instance;
-            if (SceneObject.GetComponent<SuperSonicSDK>() == null)
-            {
-                SceneObject.AddComponent<SuperSonicSDK>();
-            }
+            SceneObject.AddComponent<SuperSonicSDK>();
 
             m_AdMGr = AdMgr.Instance;
             m_AdMGr.Init(sdkConfig);
