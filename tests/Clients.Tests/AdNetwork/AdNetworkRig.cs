@@ -10,9 +10,9 @@ namespace RingFree.Clients.Tests.AdNetwork;
 /// </summary>
 public sealed class AdNetworkRig : IDisposable
 {
-    public AdNetworkRig(LocalAdNetworkSettings? settings = null, int width = 540, int height = 960, int seed = 7)
+    public AdNetworkRig(LocalAdNetworkSettings? settings = null, int width = 540, int height = 960, int seed = 7, string? assetsRoot = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { LogToFile = false, ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HeadlessHostOptions { LogToFile = false, ScreenWidth = width, ScreenHeight = height, AssetsRoot = assetsRoot });
         Network = new LocalAdNetwork(new LocalAdNetworkOptions
         {
             Clock = Host.Clock,

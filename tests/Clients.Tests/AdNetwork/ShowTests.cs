@@ -45,18 +45,29 @@ public sealed class ShowTests
     [Fact]
     public void A_shown_ad_stays_up_and_working_across_a_scene_load()
     {
-        using var rig = new AdNetworkRig(Settings);
-        InterstitialAd ad = LoadInterstitial(rig);
-        rig.Record(ad);
-        ad.Show();
-        rig.Frame();
+        // The shipped start scene holds game components this project does not know; a plain scene will do.
+        string assets = Path.Combine(Path.GetTempPath(), "ringfree-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(assets, "Scenes"));
+        File.WriteAllText(Path.Combine(assets, "Scenes", "0.json"), "{ \"objects\": [ { \"name\": \"Level\" } ] }");
+        try
+        {
+            using var rig = new AdNetworkRig(Settings, assetsRoot: assets);
+            InterstitialAd ad = LoadInterstitial(rig);
+            rig.Record(ad);
+            ad.Show();
+            rig.Frame();
 
-        Assert.True(rig.Host.LoadScene(0));
-        rig.Frame();
-        rig.Tap($"{LocalAdUiNames.Interstitial}/{LocalAdUiNames.Close}");
+            Assert.True(rig.Host.LoadScene(0));
+            rig.Frame();
+            rig.Tap($"{LocalAdUiNames.Interstitial}/{LocalAdUiNames.Close}");
 
-        Assert.Equal("closed", rig.Events[^1]);
-        Assert.Null(rig.Host.Runtime.Find(LocalAdUiNames.Interstitial));
+            Assert.Equal("closed", rig.Events[^1]);
+            Assert.Null(rig.Host.Runtime.Find(LocalAdUiNames.Interstitial));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
     }
 
     [Fact]

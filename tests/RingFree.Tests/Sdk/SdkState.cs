@@ -1,6 +1,8 @@
 using RingFree.Clients.Vendors;
 using VuRAR;
+using VuRAR.Ad;
 using VuRAR.Config;
+using VuRAR.SelfAds;
 using VuRAR.Tools;
 
 namespace RingFree.Tests.Sdk;
@@ -10,11 +12,19 @@ public static class SdkState
 {
     public static void Reset()
     {
+        SDKMgr.ResetForTests();
+        AdMgr.ResetForTests();
+        OpenAdManager.ResetForTests();
+        SelfAdsMgr.ResetForTests();
+        SdkLoading.Instance = null;
+        SdkGDPRConsentDialog.ResetForTests();
         MainThreadQueue.ResetForTests();
         VuRAR.Analytics.Analytics.ResetForTests();
+
+        // The analytics client may hold its events file open.
+        (FireBaseMgr.Instance.FireBaseAnalytics.Client as IDisposable)?.Dispose();
         FireBaseMgr.Reset();
         SDKConfig.Reset();
-        VuRAR.SelfAds.SelfAdsMgr.ResetForTests();
         LocalWisdomClient.Reset();
         LocalFacebookClient.Reset();
         LocalGameAnalyticsClient.Reset();

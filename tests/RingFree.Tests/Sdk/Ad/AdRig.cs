@@ -18,14 +18,12 @@ public sealed class AdRig : IDisposable
     /// <summary>The release id test cases use; release loads behave as the rig's settings say.</summary>
     public const string ReleaseId = "release/unit";
 
-    public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7)
+    public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null)
     {
         SdkState.Reset();
-        AdMgr.ResetForTests();
-        OpenAdManager.ResetForTests();
-        SdkLoading.Instance = null;
         Host = new HeadlessHost(new HeadlessHostOptions
         {
+            UserDataFolder = userDataFolder,
             LogToFile = false,
             ScreenWidth = 540,
             ScreenHeight = 960,
@@ -106,9 +104,6 @@ public sealed class AdRig : IDisposable
     {
         Network.Dispose();
         Host.Dispose();
-        AdMgr.ResetForTests();
-        OpenAdManager.ResetForTests();
-        SdkLoading.Instance = null;
         SdkState.Reset();
     }
 }
