@@ -4,8 +4,8 @@ using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Platform;
 using RingFree.Engine.Timing;
 
-// Shows one of the local ad network's ads (or the SDK loading screen) in the window, to look at or to
-// take a screenshot of: AdPreview --show interstitial|rewarded|app-open|banner|banners|loading
+// Shows one of the local ad network's ads (or an SDK screen) in the window, to look at or to
+// take a screenshot of: AdPreview --show interstitial|rewarded|app-open|banner|banners|loading|consent|terms
 // [--size WxH] [--frames N] [--screenshot FILE]. The ad's own clock stands still, so what is shown is
 // the ad's first moment (a rewarded countdown stays at its start).
 string show = "interstitial";
@@ -55,7 +55,6 @@ if (host == null)
     return 3;
 }
 
-runtime.Scenes.LoadSceneNow(0);
 var adClock = new ManualClock();
 using var network = new LocalAdNetwork(new LocalAdNetworkOptions
 {
@@ -93,6 +92,12 @@ switch (show)
         break;
     case "loading":
         VuRAR.SdkLoading.Show("广告加载失败，请稍后重试！");
+        break;
+    case "consent":
+        SdkGDPRConsentDialog.Show(["https://localnet-ads.example/privacy", "https://nyxgames.example/ringfree/privacy"], _ => { });
+        break;
+    case "terms":
+        TermsOfServiceDialog.Show("https://nyxgames.example/ringfree/terms", "https://nyxgames.example/ringfree/privacy", () => { });
         break;
     default:
         Console.Error.WriteLine($"Nothing called '{show}' to show.");
