@@ -1,4 +1,5 @@
 using RingFree.Engine.Assets;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;

@@ -1,3 +1,4 @@
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Net;
 using RingFree.Engine.Tests.Fixtures;
 

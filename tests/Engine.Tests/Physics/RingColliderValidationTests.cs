@@ -1,3 +1,4 @@
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Rendering;
 
 namespace RingFree.Engine.Tests.Rendering;
@@ -48,7 +49,7 @@ public class RingMeshGeometryTests
     [Fact]
     public void TemplateRingMesh_MatchesItsColliderSizes()
     {
-        using var assets = new Fixtures.TestAssets().Resource("Ring.json", """
+        using var assets = new TestAssets().Resource("Ring.json", """
             { "name": "Ring", "components": [
                 { "type": "RingCollider", "radius": 1.2, "tubeRadius": 0.15, "gapDegrees": 40 },
                 { "type": "MeshFilter", "ring": { "radius": 1.2, "tubeRadius": 0.15, "gapDegrees": 40 } } ] }

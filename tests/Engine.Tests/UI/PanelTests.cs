@@ -1,3 +1,4 @@
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Tests.Fixtures;
 using RingFree.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RingFree.Data;
+using RingFree.Engine.Hosting;
 using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Data;

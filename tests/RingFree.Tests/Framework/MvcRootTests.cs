@@ -1,4 +1,5 @@
 using NyFramework.MVC;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
 using RingFree.Tests.Fixtures;
 

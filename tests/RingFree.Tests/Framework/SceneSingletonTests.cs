@@ -1,3 +1,4 @@
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
 using RingFree.Tests.Fixtures;
 

@@ -1,6 +1,6 @@
-namespace RingFree.Engine.Tests.Fixtures;
+namespace RingFree.Engine.Hosting;
 
-/// <summary>A throw-away asset folder that a test fills with the files it needs.</summary>
+/// <summary>A throw-away asset folder (scenes, resources, shipped data) that a test fills with the files it needs.</summary>
 public sealed class TestAssets : IDisposable
 {
     public TestAssets()
@@ -12,6 +12,8 @@ public sealed class TestAssets : IDisposable
     }
 
     public string Root { get; }
+
+    public string StreamingData => Path.Combine(Root, "StreamingData");
 
     public TestAssets Scene(int index, string json) => Write($"Scenes/{index}.json", json);
 
