@@ -7,26 +7,12 @@ using RingFree.Tests.Fixtures;
 namespace RingFree.Tests.Sdk.Consent;
 
 [Collection(SharedState.Name)]
-public sealed class ConsentDialogTests : IDisposable
+public sealed class ConsentDialogTests : FrozenGameTimeSdkTest
 {
     private const string Root = SdkGDPRConsentDialog.m_PrefabPathHight;
     private const string Toggle = Root + "/Dialog/Personalization/SlidingToggle";
     private const string Close = Root + "/Dialog/BtnClose";
     private const string Links = Root + "/Dialog/PrivacyPolicies";
-    private readonly HeadlessHost _host;
-
-    public ConsentDialogTests()
-    {
-        SdkState.Reset();
-        _host = SdkHosts.New();
-        _host.Runtime.Time.TimeScale = 0f;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        SdkState.Reset();
-    }
 
     [Theory]
     [InlineData(540, 960, SdkGDPRConsentDialog.m_PrefabPathHight)]
@@ -50,9 +36,9 @@ public sealed class ConsentDialogTests : IDisposable
         string[] urls = ["https://nyxgames.example/privacy", "https://localnet-ads.example/privacy", "https://nyxgames.example/ringfree/privacy"];
 
         SdkGDPRConsentDialog.Show(urls, null);
-        _host.Step();
+        Host.Step();
 
-        Transform links = _host.Find(Links)!.Transform;
+        Transform links = Host.Find(Links)!.Transform;
         LinkText[] rows = [.. Enumerable.Range(0, links.ChildCount).Select(i => links.GetChild(i).SceneObject.GetComponent<LinkText>()!)];
         Assert.Equal(urls, rows.Select(r => r.Content));
         Assert.Equal(urls, rows.Select(r => r.Url));
@@ -60,9 +46,9 @@ public sealed class ConsentDialogTests : IDisposable
         Assert.True(tops[0] > tops[1] && tops[1] > tops[2], "rows are stacked top down without overlapping");
         Assert.True(rows[0].RectTransform!.ScreenRect.Min.Y >= tops[1]);
 
-        _host.Tap(rows[1].RectTransform!.ScreenRect.Center);
+        Host.Tap(rows[1].RectTransform!.ScreenRect.Center);
 
-        Assert.Equal([urls[1]], _host.UrlLauncher.Launched);
+        Assert.Equal([urls[1]], Host.UrlLauncher.Launched);
     }
 
     [Fact]
@@ -70,25 +56,25 @@ public sealed class ConsentDialogTests : IDisposable
     {
         var answers = new List<bool>();
         SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
-        _host.Step();
+        Host.Step();
         Assert.True(Switch().IsOn);
 
-        _host.Tap(Toggle);
-        _host.Tap(Close);
-        _host.Step();
+        Host.Tap(Toggle);
+        Host.Tap(Close);
+        Host.Step();
 
         Assert.Equal([false], answers);
-        Assert.Equal(0, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
-        Assert.Null(_host.Find(Root));
+        Assert.Equal(0, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Null(Host.Find(Root));
 
         SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
-        _host.Step();
+        Host.Step();
         Assert.False(Switch().IsOn);
         Assert.Equal(0f, Switch().KnobPosition);
 
-        _host.Tap(Close);
+        Host.Tap(Close);
         Assert.Equal([false, false], answers);
-        Assert.Equal(0, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Equal(0, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
     }
 
     [Fact]
@@ -96,22 +82,22 @@ public sealed class ConsentDialogTests : IDisposable
     {
         var answers = new List<bool>();
         SdkGDPRConsentDialog.Show([], answers.Add);
-        _host.Step();
+        Host.Step();
 
-        _host.Tap(Close);
+        Host.Tap(Close);
 
         Assert.Equal([true], answers);
-        Assert.Equal(1, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Equal(1, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
     }
 
     [Fact]
     public void The_switch_slides_on_real_time_while_the_game_is_paused()
     {
         SdkGDPRConsentDialog.Show([], null);
-        _host.Step();
+        Host.Step();
 
-        _host.Tap(Toggle);
-        _host.StepSeconds(0.3);
+        Host.Tap(Toggle);
+        Host.StepSeconds(0.3);
 
         Assert.False(Switch().IsOn);
         Assert.Equal(0f, Switch().KnobPosition);
@@ -121,14 +107,14 @@ public sealed class ConsentDialogTests : IDisposable
     public void An_answer_action_that_throws_is_logged_and_the_dialog_still_closes()
     {
         SdkGDPRConsentDialog.Show([], _ => throw new InvalidOperationException("answer broke"));
-        _host.Step();
+        Host.Step();
 
-        _host.Tap(Close);
-        _host.Step();
+        Host.Tap(Close);
+        Host.Step();
 
-        Assert.Null(_host.Find(Root));
-        Assert.True(_host.LogSink.Contains(LogLevel.Error, "answer broke"));
-        Assert.Equal(1, _host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Null(Host.Find(Root));
+        Assert.True(Host.LogSink.Contains(LogLevel.Error, "answer broke"));
+        Assert.Equal(1, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
     }
 
     [Fact]
@@ -163,5 +149,5 @@ public sealed class ConsentDialogTests : IDisposable
         Assert.Null(host.Find("Broken"));
     }
 
-    private SlidingSwitch Switch() => _host.Find(Toggle)!.GetComponent<SlidingSwitch>()!;
+    private SlidingSwitch Switch() => Host.Find(Toggle)!.GetComponent<SlidingSwitch>()!;
 }

@@ -6,24 +6,10 @@ using RingFree.Tests.Fixtures;
 namespace RingFree.Tests.Sdk.Consent;
 
 [Collection(SharedState.Name)]
-public sealed class TermsDialogTests : IDisposable
+public sealed class TermsDialogTests : FrozenGameTimeSdkTest
 {
     private const string Terms = "https://nyxgames.example/ringfree/terms";
     private const string Privacy = "https://nyxgames.example/ringfree/privacy";
-    private readonly HeadlessHost _host;
-
-    public TermsDialogTests()
-    {
-        SdkState.Reset();
-        _host = SdkHosts.New();
-        _host.Runtime.Time.TimeScale = 0f;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        SdkState.Reset();
-    }
 
     [Theory]
     [InlineData(540, 960, TermsOfServiceDialog.m_PrefabPathHight)]
@@ -57,21 +43,21 @@ public sealed class TermsDialogTests : IDisposable
 
         int closed = 0;
         TermsOfServiceDialog.Show(Terms, Privacy, () => closed++);
-        _host.Step();
+        Host.Step();
         Assert.Equal(alreadyAccepted, TermsOfServiceDialog.IsTermsOfServiceAccepted);
 
         // Clicked between frames: only a flush at the click itself puts the answer on disk now.
-        _host.Find(TermsOfServiceDialog.m_PrefabPathHight + "/Dialog/BtnClose")!.GetComponent<Button>()!.Click();
+        Host.Find(TermsOfServiceDialog.m_PrefabPathHight + "/Dialog/BtnClose")!.GetComponent<Button>()!.Click();
 
         Assert.Equal(1, closed);
-        using (var onDisk = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_host.Runtime.Prefs.FilePath)))
+        using (var onDisk = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Host.Runtime.Prefs.FilePath)))
         {
             var stored = onDisk.RootElement.GetProperty("values").GetProperty(TermsOfServiceDialog.IsTermsOfServiceAcceptedStr);
             Assert.Equal(1, stored.GetProperty("int").GetInt32());
         }
 
-        _host.Step(2);
-        Assert.Null(_host.Find(TermsOfServiceDialog.m_PrefabPathHight));
+        Host.Step(2);
+        Assert.Null(Host.Find(TermsOfServiceDialog.m_PrefabPathHight));
         Assert.Equal(1, closed);
     }
 }
