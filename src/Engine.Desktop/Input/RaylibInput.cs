@@ -3,7 +3,7 @@ using RingFree.Engine.Input;
 
 namespace RingFree.Engine.Desktop.Input;
 
-/// <summary>Reads the mouse, touch points, wheel and keys from raylib once per frame.</summary>
+/// <summary>Reads the mouse, touch points, wheel, keys and typed characters from raylib once per frame.</summary>
 internal sealed class RaylibInput : IInputSource
 {
     private readonly PointerTouchTracker _mouse = new();
@@ -40,6 +40,16 @@ internal sealed class RaylibInput : IInputSource
         AddKey(state, KeyboardKey.Right, Key.Right);
         AddKey(state, KeyboardKey.Up, Key.Up);
         AddKey(state, KeyboardKey.Down, Key.Down);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            state.AddKeyPress(Key.Backspace);
+        }
+
+        // Typed text comes as code points after the keyboard layout and dead keys are applied.
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            state.AddTypedCharacter(cp);
+        }
     }
 
     private static void AddKey(InputState state, KeyboardKey raylibKey, Key key)
