@@ -52,7 +52,7 @@ internal sealed class Screenshot(Log log)
         }
         else
         {
-            log.Error($"Screenshot could not be written to {path}" + (problem == null ? "." : $": {problem}."));
+            log.Error($"Screenshot could not be written to {path}" + (problem == null ? "." : $": {problem.TrimEnd('.')}."));
         }
     }
 }

@@ -88,6 +88,20 @@ public sealed class RegularFileTests : IDisposable
         Assert.True(host.LogSink.Contains(LogLevel.Error, "Scene 0 cannot be loaded: Scenes/0.json cannot be read"));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    public void A_resource_that_is_no_regular_file_is_an_error_and_no_asset(string kind)
+    {
+        string assets = Path.Combine(_folder.Path, "assets");
+        Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+        File.Move(Make(kind), Path.Combine(assets, "Resources", "note.txt"));
+        using var host = Hosts.New(assetsRoot: assets);
+
+        Assert.Null(host.Runtime.Resources.Load<RingFree.Engine.Assets.TextAsset>("note"));
+        Assert.True(host.LogSink.Contains(LogLevel.Error, "Resource 'note' cannot be read"));
+    }
+
     [Fact]
     public void A_file_request_of_a_pipe_fails_instead_of_waiting_for_a_writer()
     {
