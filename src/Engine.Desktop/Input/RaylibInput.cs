@@ -15,6 +15,7 @@ internal sealed class RaylibInput : IInputSource
     {
         float height = Raylib.GetScreenHeight();
         int points = Raylib.GetTouchPointCount();
+        bool clicked = ClickedUnseen(); // taken every frame, so no click waits for the mouse's next turn
 
         // The desktop reports no touch points while the mouse is held; real points win when present.
         if (points > 0 || _touches.ActiveCount > 0)
@@ -29,7 +30,7 @@ internal sealed class RaylibInput : IInputSource
         }
         else
         {
-            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height, ClickedUnseen());
+            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height, clicked);
         }
 
         state.ScrollDelta = Raylib.GetMouseWheelMove();
