@@ -54,7 +54,7 @@ public static class RegularFile
             throw TooLarge(name, maxBytes);
         }
 
-        using var copy = new MemoryStream(known >= 0 ? (int)known : 0);
+        using var copy = new MemoryStream((int)Math.Clamp(known, 0, Array.MaxLength));
         byte[] chunk = new byte[81920];
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
