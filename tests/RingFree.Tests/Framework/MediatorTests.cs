@@ -14,7 +14,6 @@ public sealed class MediatorTests : IDisposable
 
     public MediatorTests()
     {
-        NyApplicationBasse.ResetForTests();
         ViewDispatcher.Instance.ClearAll();
         CommandDispatcher.Instance.ClearAll();
         _root = _host.Runtime.CreateObject("MVC").AddComponent<ProbeMvcRoot>();
@@ -22,7 +21,6 @@ public sealed class MediatorTests : IDisposable
 
     public void Dispose()
     {
-        NyApplicationBasse.ResetForTests();
         ViewDispatcher.Instance.ClearAll();
         CommandDispatcher.Instance.ClearAll();
         ProbeCmd.Heard.Clear();

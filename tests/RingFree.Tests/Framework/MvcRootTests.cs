@@ -64,7 +64,6 @@ public sealed class MvcRootTests : IDisposable
 
     private static void Reset()
     {
-        NyApplicationBasse.ResetForTests();
         CommandDispatcher.Instance.ClearAll();
         ViewDispatcher.Instance.ClearAll();
         ProbeMvcRoot.InitCalls = 0;
