@@ -5,7 +5,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
 
-[Collection(SharedState.Name)]
 public sealed class MediatorTests : IDisposable
 {
     private readonly HeadlessHost _host = Hosts.New();

@@ -5,7 +5,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
 
-[Collection(SharedState.Name)]
 public sealed class MvcRootTests : IDisposable
 {
     private readonly TestAssets _assets = new TestAssets().Scene(0, """
