@@ -20,7 +20,6 @@ public sealed class AdRig : IDisposable
 
     public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null)
     {
-        SdkState.Reset();
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             UserDataFolder = userDataFolder,
@@ -92,7 +91,7 @@ public sealed class AdRig : IDisposable
     /// <summary>Taps a named element of the window (ads draw there), delivering what the tap raised.</summary>
     public void Tap(string path)
     {
-        RingFree.Engine.UI.HostExtensions.Tap(Host, path);
+        HostExtensions.Tap(Host, path);
         Frame();
     }
 
@@ -104,6 +103,5 @@ public sealed class AdRig : IDisposable
     {
         Network.Dispose();
         Host.Dispose();
-        SdkState.Reset();
     }
 }

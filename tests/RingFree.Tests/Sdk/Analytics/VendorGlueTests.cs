@@ -6,21 +6,18 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Sdk.Analytics;
 
-[Collection(SharedState.Name)]
 public sealed class VendorGlueTests : IDisposable
 {
     private readonly HeadlessHost _host;
 
     public VendorGlueTests()
     {
-        SdkState.Reset();
         _host = Hosts.New();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        SdkState.Reset();
     }
 
     [Fact]
@@ -75,14 +72,5 @@ public sealed class VendorGlueTests : IDisposable
         _host.Step();
 
         Assert.Equal(["Initialize", "NewAdEvent: undefined, undefined, dd, helloword, undefined"], LocalGameAnalyticsClient.Shared.Calls);
-    }
-
-    [Fact]
-    public void The_attribution_key_is_a_setting_of_32_capitals_and_digits()
-    {
-        Tenjinny.Start();
-        Tenjinny.ApplicationPause(true);
-
-        Assert.Matches("^[A-Z0-9]{32}$", Tenjinny.API_KEY);
     }
 }

@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.UI;
 using RingFree.Tests.Fixtures;
 using VuRAR;
@@ -7,7 +8,6 @@ using VuRAR.Config;
 
 namespace RingFree.Tests.Sdk.Facade;
 
-[Collection(SharedState.Name)]
 public sealed class ConsentAndPrivacyTests
 {
     private const string Dialog = SdkGDPRConsentDialog.m_PrefabPathHight;

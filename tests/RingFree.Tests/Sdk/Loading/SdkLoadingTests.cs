@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Tests.Fixtures;
@@ -6,7 +7,6 @@ using VuRAR;
 
 namespace RingFree.Tests.Sdk.Loading;
 
-[Collection(SharedState.Name)]
 public sealed class SdkLoadingTests
 {
     private const string Tips = "广告加载失败，请稍后重试！";

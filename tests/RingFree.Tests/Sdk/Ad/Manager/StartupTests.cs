@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.UI;
 using RingFree.Tests.Fixtures;
 using VuRAR.Ad;
@@ -6,7 +7,6 @@ using VuRAR.Config;
 
 namespace RingFree.Tests.Sdk.Ad.Manager;
 
-[Collection(SharedState.Name)]
 public sealed class StartupTests
 {
     private const string Dialog = SdkGDPRConsentDialog.m_PrefabPathHight;
@@ -92,7 +92,6 @@ public sealed class StartupTests
         try
         {
             using var rig = new AdRig();
-            SdkGDPRConsentDialog.ResetForTests();
             SdkGDPRConsentDialog.EU_QUERY_URL = LoopbackHttpServer.RefusedUrl("/eu-query");
             AdMgr mgr = Start(rig);
             mgr.RegionCheck = SdkGDPRConsentDialog.IsGDPRApplicable2;
@@ -112,7 +111,6 @@ public sealed class StartupTests
         finally
         {
             SdkGDPRConsentDialog.EU_QUERY_URL = url;
-            SdkGDPRConsentDialog.ResetForTests();
         }
     }
 
