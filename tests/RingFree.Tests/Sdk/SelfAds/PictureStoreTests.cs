@@ -5,7 +5,6 @@ using VuRAR.SelfAds;
 namespace RingFree.Tests.Sdk.SelfAds;
 
 /// <summary>Downloaded pictures live in a folder of their own and never replace a file that is already there.</summary>
-[Collection(SharedState.Name)]
 public sealed class PictureStoreTests : IDisposable
 {
     private readonly SelfAdsRig _rig = new();
