@@ -8,23 +8,27 @@ namespace RingFree.Engine.Desktop.Audio;
 
 /// <summary>
 /// The sound device through raylib: one music stream, and sounds decoded once per clip with a few voices
-/// each so that repeats overlap. Without a device it warns once and every call does nothing. Volumes are
-/// kept in the preferences store. A clip that cannot be decoded is logged once and stays silent.
+/// each so that repeats overlap; every start hands back its own player. Without a device it warns once and
+/// every call does nothing. Volumes are kept in the preferences store. A clip that is missing or cannot be
+/// decoded is warned about once and stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
-    public const string MusicVolumeKey = "Desktop.Audio.MusicVolume";
-    public const string SoundVolumeKey = "Desktop.Audio.SoundVolume";
+    public const string MusicVolumeKey = AudioVolume.MusicKey;
+    public const string SoundVolumeKey = AudioVolume.SoundKey;
 
     private readonly IHostSettings _settings;
     private readonly Log _log;
     private readonly Dictionary<AudioClip, SoundVoices?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SoundVoices> _decoded = [];
     private readonly HashSet<AudioClip> _badMusic = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private Music _music;
     private NativeBytes? _musicData;
     private bool _hasMusic;
     private float _musicVolume;
     private float _soundVolume;
+    private float _musicFactor = 1f;
 
     public RaylibAudioPlayer(IHostSettings settings, Log log)
     {
@@ -53,7 +57,7 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             _settings.SetFloat(MusicVolumeKey, _musicVolume);
             if (_hasMusic)
             {
-                Raylib.SetMusicVolume(_music, _musicVolume);
+                Raylib.SetMusicVolume(_music, _musicVolume * _musicFactor);
             }
         }
     }
@@ -68,10 +72,15 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
     }
 
-    public void PlayMusic(AudioClip clip, bool loop = true)
+    public void PlayMusic(AudioClip? clip, bool loop = true, float volume = 1f, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(clip);
         StopMusic();
+        if (clip == null)
+        {
+            WarnMissing(name);
+            return;
+        }
+
         if (!IsDeviceReady || _badMusic.Contains(clip))
         {
             return;
@@ -95,8 +104,9 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         _musicData = data;
         _music.Looping = loop;
         _hasMusic = true;
+        _musicFactor = Volume(volume);
         CurrentMusic = clip;
-        Raylib.SetMusicVolume(_music, _musicVolume);
+        Raylib.SetMusicVolume(_music, _musicVolume * _musicFactor);
         Raylib.PlayMusicStream(_music);
     }
 
@@ -114,26 +124,49 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         CurrentMusic = null;
     }
 
-    public void PlaySound(AudioClip clip)
+    public ISoundPlayer PlaySound(AudioClip? clip, bool loop = false, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(clip);
+        if (clip == null)
+        {
+            WarnMissing(name);
+            return new RaylibSoundPlayer(AudioVolume.NameOf(null, name), loop, _soundVolume, null, 0, 0);
+        }
+
         if (!IsDeviceReady)
         {
-            return;
+            return new RaylibSoundPlayer(clip.Name, loop, _soundVolume, null, 0, 0);
         }
 
         if (!_sounds.TryGetValue(clip, out SoundVoices? voices))
         {
             voices = Decode(clip);
             _sounds[clip] = voices;
+            if (voices != null)
+            {
+                _decoded.Add(voices);
+            }
         }
 
-        voices?.Play(_soundVolume);
+        if (voices == null)
+        {
+            return new RaylibSoundPlayer(clip.Name, loop, _soundVolume, null, 0, 0);
+        }
+
+        (int voice, int generation) = voices.Play(_soundVolume, loop);
+        return new RaylibSoundPlayer(clip.Name, loop, _soundVolume, voices, voice, generation);
     }
 
-    /// <summary>Feeds the music stream; once per frame on the main thread. A track that ended without looping is let go.</summary>
+    /// <summary>
+    /// Feeds the music stream and restarts looping sounds that ended; once per frame on the main thread. A
+    /// track that ended without looping is let go.
+    /// </summary>
     public void Update()
     {
+        foreach (SoundVoices v in _decoded)
+        {
+            v.Update();
+        }
+
         if (!_hasMusic)
         {
             return;
@@ -155,13 +188,23 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
 
         _sounds.Clear();
+        _decoded.Clear();
         if (IsDeviceReady)
         {
             Raylib.CloseAudioDevice();
         }
     }
 
-    internal static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    internal static float Volume(float v) => AudioVolume.Clamp(v);
+
+    private void WarnMissing(string? name)
+    {
+        string shown = AudioVolume.NameOf(null, name);
+        if (_missing.Add(shown))
+        {
+            _log.Warning($"Audio clip '{shown}' is missing; it is not played.");
+        }
+    }
 
     private SoundVoices? Decode(AudioClip clip)
     {
