@@ -99,7 +99,7 @@ public static class LevelWriter
             ["linearDamping"] = Json.Num(RingPhysics.LinearDamping),
             ["angularDamping"] = Json.Num(RingPhysics.AngularDamping),
             ["friction"] = Json.Num(RingPhysics.Friction),
-            ["continuousCollision"] = true,
+            ["continuousCollision"] = RingPhysics.ContinuousCollision,
         }
         : new JsonObject
         {
