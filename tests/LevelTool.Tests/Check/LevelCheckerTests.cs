@@ -64,4 +64,25 @@ public class LevelCheckerTests
 
         Assert.Contains("after the last marker the ring is still inside the first ring's trigger", report.Problems);
     }
+
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(3, 1)]
+    public void PushesAlone_FreeThePushOnlyLevel_NotOneThatNeedsATurn(int index, int stuckBefore)
+    {
+        using LoadedLevel level = LoadedLevel.Load(Path.Combine(Commands.RepositoryRoot(), "assets"), index);
+
+        int stuck = PushDriveRun.Run(level);
+
+        // Level 3's open ring must be turned before its gap lets the tube through: pushes get it round but not off.
+        if (stuckBefore == 0)
+        {
+            Assert.Equal(0, stuck);
+        }
+        else
+        {
+            Assert.True(stuck >= stuckBefore, $"stuck before marker {stuck}");
+        }
+    }
 }
+

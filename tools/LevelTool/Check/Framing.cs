@@ -42,6 +42,11 @@ public static class Framing
         {
             foreach (RingCollider c in ring.SceneObject.GetComponentsInChildren<RingCollider>())
             {
+                if (c.IsTrigger)
+                {
+                    continue;
+                }
+
                 TubeSamples t = TubeSamples.Of(c, null, "");
                 foreach (Vector3 p in t.Points)
                 {

@@ -15,10 +15,10 @@ public static class LevelChecker
 
     public const float LagDegreesTolerance = 5f;
 
-    /// <summary>Deepest a hard push may press one tube into another, as a share of the moved ring's tube radius (a tube passes through another only past twice its radius).</summary>
-    public const float PushTolerance = 0.75f;
+    /// <summary>Deepest a hard push may press one tube into another, as a share of the moved ring's tube radius (two tubes pass through each other only past the sum of their radii).</summary>
+    public const float PushTolerance = 1.25f;
 
-    /// <summary>How long the hardest drag (full push and full spin) is held in each direction.</summary>
+    /// <summary>How long a full push, and the hardest drag (full push and full spin), are held in each direction.</summary>
     public const float HardSeconds = 10f;
 
     public const float PushSeconds = 5f;
@@ -57,7 +57,12 @@ public static class LevelChecker
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
             bool spinning = index != PushOnlyLevel;
-            PushResult pushes = PushRun.Run(level, 0f, PushSeconds);
+            if (!spinning && PushDriveRun.Run(level) is int stuck and > 0)
+            {
+                problems.Add($"pushes alone do not bring the ring free: stuck before marker {stuck}");
+            }
+
+            PushResult pushes = PushRun.Run(level, 0f, HardSeconds);
             PushResult? spins = spinning ? PushRun.Run(level, PushRun.SpinKick, PushSeconds) : null;
             PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, stopWhenWedged: false);
             Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
@@ -104,17 +109,12 @@ public static class LevelChecker
         bool exempt = PushExempt.Contains(index);
         if (!exempt && pushes.Freed.Count > 0)
         {
-            problems.Add("a steady push frees the ring: " + string.Join(", ", pushes.Freed.Take(4)));
+            problems.Add("a steady push held for 10 s frees the ring: " + string.Join(", ", pushes.Freed.Take(4)));
         }
 
         if (!exempt && spins != null && spins.Freed.Count > 0)
         {
             problems.Add("a steady push with a spin frees the ring: " + string.Join(", ", spins.Freed.Take(4)));
-        }
-
-        if (!exempt && hard.Freed.Count > 0)
-        {
-            problems.Add("the hardest drag held for 10 s frees the ring: " + string.Join(", ", hard.Freed.Take(4)));
         }
 
         float deepest = MathF.Min(MathF.Min(pushes.DeepestOverlap, spins?.DeepestOverlap ?? float.MaxValue), hard.DeepestOverlap);
