@@ -14,6 +14,28 @@ public static class Framing
     public const float FieldOfView = 60f;
     public const float Aspect = 9f / 16f;
 
+    [ThreadStatic]
+    private static Vector3 Centre;
+
+    /// <summary>The markers whose centre the camera does not see at the start (counted from 1).</summary>
+    public static List<int> MarkersOutOfView(LoadedLevel level)
+    {
+        Measure(level);
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var outside = new List<int>();
+        for (int i = 0; i < level.Markers.Count; i++)
+        {
+            Vector3 q = level.Markers[i].Position - Centre;
+            float depth = q.Z + CameraDistance;
+            if (MathF.Abs(q.Y) > depth * tan * 0.95f || MathF.Abs(q.X) > depth * tan * Aspect * 0.95f)
+            {
+                outside.Add(i + 1);
+            }
+        }
+
+        return outside;
+    }
+
     /// <summary>Widest share of the window's width and height taken (1 = edge to edge).</summary>
     public static (float Width, float Height) Measure(LoadedLevel level)
     {
@@ -36,6 +58,7 @@ public static class Framing
         }
 
         Vector3 centre = (min + max) / 2f;
+        Centre = centre;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float width = 0f, height = 0f;
         foreach (RigidBody ring in level.Rings)

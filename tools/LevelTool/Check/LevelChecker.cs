@@ -54,6 +54,11 @@ public static class LevelChecker
                 problems.Add(string.Create(CultureInfo.InvariantCulture, $"at the start the rings take {width:P0} of the window's width and {height:P0} of its height (at most {MaxWidthShare:P0} and {MaxHeightShare:P0})"));
             }
 
+            if (Framing.MarkersOutOfView(level) is { Count: > 0 } outside)
+            {
+                problems.Add("markers out of the window at the start: " + string.Join(", ", outside));
+            }
+
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
             bool spinning = index != PushOnlyLevel;

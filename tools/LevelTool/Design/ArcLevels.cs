@@ -44,7 +44,7 @@ internal static class ArcLevels
         PushOnly = true,
         View = Placement.Euler(-20, 25, 0),
     }
-        .Collar(40f, 0.36f, 0.12f, Palette.Slate)
+        .Collar(40f, 0.36f, 0.12f, Palette.Coral)
         .Build();
 
     /// <summary>Two gates on the long way, a smaller hole to get through them.</summary>
@@ -57,7 +57,7 @@ internal static class ArcLevels
         MaxStepDegrees = 35f,
         View = Placement.Euler(-30, -25, 10),
     }
-        .Collar(38f, 0.32f, 0.11f, Palette.Slate)
+        .Collar(38f, 0.32f, 0.11f, Palette.Coral)
         .Collar(130f, 0.19f, 0.06f, Palette.Pale)
         .Collar(250f, 0.19f, 0.06f, Palette.Pale)
         .Build();
@@ -101,7 +101,7 @@ internal static class ArcLevels
         MaxStepDegrees = 30f,
         View = Placement.Euler(-72, 20, 0),
     }
-        .Collar(-42f, 0.36f, 0.12f, Palette.Slate)
+        .Collar(-42f, 0.36f, 0.12f, Palette.Coral)
         .Sleeve(150f, 250f, 0.3f, Palette.Pale)
         .Collar(100f, 0.22f, 0.07f, Palette.Mint)
         .Build();
@@ -139,7 +139,7 @@ internal static class ArcLevels
         ExitAngle = 55f,
         Direction = 1,
         MaxStepDegrees = 25f,
-        Scale = 1.3f,
+        Scale = 1.2f,
         View = Placement.Euler(-70, -25, 15),
     }
         .Sleeve(75f, 395f, 0.19f, Palette.Pale)
