@@ -62,7 +62,8 @@ public static class LevelChecker
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
             bool spinning = index != PushOnlyLevel;
-            if (!spinning && PushDriveRun.Run(level) is int stuck and > 0)
+            int stuck = PushDriveRun.Run(level);
+            if (!spinning && stuck > 0)
             {
                 problems.Add($"pushes alone do not bring the ring free: stuck before marker {stuck}");
             }
@@ -71,7 +72,7 @@ public static class LevelChecker
             PushResult? spins = spinning ? PushRun.Run(level, PushRun.SpinKick, PushSeconds) : null;
             PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, stopWhenWedged: false);
             Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
-            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height) };
+            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck };
         }
         catch (LevelFormatException e)
         {
