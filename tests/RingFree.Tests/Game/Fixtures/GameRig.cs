@@ -23,7 +23,6 @@ public sealed class GameRig : IDisposable
 
     public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null)
     {
-        GameState.Reset();
         if (setUp != null)
         {
             _assets = new TestAssets();
@@ -84,7 +83,6 @@ public sealed class GameRig : IDisposable
     {
         Ads.Dispose();
         _assets?.Dispose();
-        GameState.Reset();
     }
 
     private static void CopyTree(string from, string to)
