@@ -89,6 +89,7 @@ public sealed class DebugGamePanel : UIPanel, GamePanelExpan
         Play(nameof(AudioEnum.btn));
         Controls.SetActive(false);
         GuideUI.SetActive(false);
+        ImgRockerMove.SceneObject.SetActive(false);
         StartRoutine(ShowDone());
     }
 
@@ -108,7 +109,8 @@ public sealed class DebugGamePanel : UIPanel, GamePanelExpan
         }
 
         _stepButtons.Clear();
-        const float spacing = 96f;
+        // The row stays within the reference width however many markers the level has.
+        float spacing = count > 0 ? MathF.Min(96f, 680f / count) : 0f;
         for (int i = 0; i < count; i++)
         {
             SceneObject step = Runtime.Resources.Instantiate(StepButtonPath, StepGrid)
