@@ -9,7 +9,6 @@ using RingFree.Tests.Fixtures;
 namespace RingFree.Tests.Game.Bodies;
 
 /// <summary>The ring behaviour a template may carry: easing to its target, tilts, pivot shifts and a collision's reload.</summary>
-[Collection(SharedState.Name)]
 public sealed class RingBodyTests : IDisposable
 {
     private readonly TestAssets _assets = new TestAssets().Scene(0, """{ "objects": [ { "name": "Start" } ] }""");

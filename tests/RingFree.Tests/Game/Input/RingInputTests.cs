@@ -12,7 +12,6 @@ using RingFree.Tests.Game.Fixtures;
 namespace RingFree.Tests.Game.Input;
 
 /// <summary>Ring input through scripted touches on the small two-ring template.</summary>
-[Collection(SharedState.Name)]
 public sealed class RingInputTests
 {
     private static readonly Vector2 Field = GameRig.Field;

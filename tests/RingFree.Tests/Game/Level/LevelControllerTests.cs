@@ -13,7 +13,6 @@ using RingFree.Tests.Game.Fixtures;
 namespace RingFree.Tests.Game.Level;
 
 /// <summary>The level controller on a small two-ring template: set-up, the step check and jumps, turning and re-centring the set.</summary>
-[Collection(SharedState.Name)]
 public sealed class LevelControllerTests
 {
     private static GameRig Rig(Vector3 offset = default, int template = 0) =>

@@ -7,7 +7,6 @@ using RingFree.Tests.Game.Fixtures;
 namespace RingFree.Tests.Game.Play;
 
 /// <summary>The shipped levels played to the end through scripted touches and the physics layer only.</summary>
-[Collection(SharedState.Name)]
 public sealed class WinTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using RingFree.Tests.Game.Fixtures;
 namespace RingFree.Tests.Game.Startup;
 
 /// <summary>The start scene as shipped: what it holds, what each load of it starts, and the menu it opens.</summary>
-[Collection(SharedState.Name)]
 public sealed class StartupTests
 {
     private static readonly string[] Tracks = ["BG0", "BG1", "BG2", "BG3", "BG4", "BG5"];
