@@ -1,5 +1,6 @@
 using System.Numerics;
 using NyFramework.MVC;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;

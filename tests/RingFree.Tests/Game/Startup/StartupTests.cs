@@ -1,6 +1,7 @@
 using System.Numerics;
 using KM61;
 using NyFramework.MVC;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
