@@ -8,11 +8,14 @@ internal sealed class RaylibInput : IInputSource
 {
     private readonly PointerTouchTracker _mouse = new();
     private readonly TouchPointTracker _touches = new();
+    private X11Clicks? _clicks;
+    private bool _clicksOpened;
 
     public void Sample(InputState state)
     {
         float height = Raylib.GetScreenHeight();
         int points = Raylib.GetTouchPointCount();
+        bool clicked = ClickedUnseen(); // taken every frame, so no click waits for the mouse's next turn
 
         // The desktop reports no touch points while the mouse is held; real points win when present.
         if (points > 0 || _touches.ActiveCount > 0)
@@ -27,7 +30,7 @@ internal sealed class RaylibInput : IInputSource
         }
         else
         {
-            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
+            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height, clicked);
         }
 
         state.ScrollDelta = Raylib.GetMouseWheelMove();
@@ -40,6 +43,18 @@ internal sealed class RaylibInput : IInputSource
         AddKey(state, KeyboardKey.Right, Key.Right);
         AddKey(state, KeyboardKey.Up, Key.Up);
         AddKey(state, KeyboardKey.Down, Key.Down);
+    }
+
+    // Raw clicks count anywhere on the screen; only those with the pointer over the window are ours.
+    private bool ClickedUnseen()
+    {
+        if (!_clicksOpened)
+        {
+            _clicksOpened = true;
+            _clicks = X11Clicks.TryOpen();
+        }
+
+        return _clicks != null && _clicks.TakeClicks() > 0 && Raylib.IsCursorOnScreen();
     }
 
     private static void AddKey(InputState state, KeyboardKey raylibKey, Key key)
