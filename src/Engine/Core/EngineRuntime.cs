@@ -148,6 +148,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Builds a copy of a template under <paramref name="parent"/>, or at the root.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(this, parent);
 
+    /// <summary>Copies a live object and its subtree (components with their public state) under <paramref name="parent"/>, or at the root.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) => SceneCopier.Copy(this, original, parent);
+
     public void Destroy(SceneObject obj) => World.RequestDestroy(obj);
 
     public void Destroy(Component component) => World.RequestDestroy(component);

@@ -9,7 +9,7 @@ namespace RingFree.Engine.Rendering;
 /// pixels from the lower left, y up; viewport points run 0 to 1 the same way. The z of a world/screen
 /// point is the distance in front of the camera along its forward axis.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, ICopyFinisher
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -62,6 +62,7 @@ public sealed class Camera : Behaviour
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Width over height; the target's (screen or texture) unless set. Setting 0 goes back to that.</summary>
+    [NotCopied]
     public float Aspect
     {
         get => _aspect ?? (float)PixelWidth / PixelHeight;
@@ -104,6 +105,8 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
     public bool SeesLayer(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
+
+    void ICopyFinisher.FinishCopy(Component original) => _aspect = ((Camera)original)._aspect;
 
     /// <summary>Back to the aspect of the target.</summary>
     public void ResetAspect() => _aspect = null;

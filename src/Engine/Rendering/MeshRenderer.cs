@@ -4,7 +4,7 @@ namespace RingFree.Engine.Rendering;
 /// Draws the object's <see cref="MeshFilter"/> mesh with its materials. <see cref="SharedMaterial"/> may be
 /// shared between renderers; <see cref="Material"/> copies it for this renderer alone on first use.
 /// </summary>
-public sealed class MeshRenderer : Scenes.Behaviour
+public sealed class MeshRenderer : Scenes.Behaviour, Scenes.ICopyFinisher
 {
     private Material[] _shared = [];
     private Material?[] _instances = [];
@@ -33,6 +33,7 @@ public sealed class MeshRenderer : Scenes.Behaviour
     }
 
     /// <summary>The first shared material; setting it drops this renderer's own copy.</summary>
+    [Scenes.NotCopied]
     public Material? SharedMaterial
     {
         get => _shared.Length > 0 ? _shared[0] : null;
@@ -56,6 +57,7 @@ public sealed class MeshRenderer : Scenes.Behaviour
     }
 
     /// <summary>This renderer's own copy of the first material (made from the shared one on first access).</summary>
+    [Scenes.NotCopied]
     public Material Material
     {
         get => GetMaterial(0);
@@ -76,6 +78,16 @@ public sealed class MeshRenderer : Scenes.Behaviour
         }
 
         return _instances[index] ??= new Material(_shared[index]) { Name = _shared[index].Name + " (Instance)" };
+    }
+
+    /// <summary>A copied renderer shares the materials but has its own copies of the original's own ones.</summary>
+    void Scenes.ICopyFinisher.FinishCopy(Scenes.Component original)
+    {
+        Material?[] own = ((MeshRenderer)original)._instances;
+        for (int i = 0; i < own.Length && i < _instances.Length; i++)
+        {
+            _instances[i] = own[i] is Material m ? new Material(m) { Name = m.Name } : null;
+        }
     }
 
     /// <summary>What the host draws with: the renderer's own copy if one was made, else the shared material.</summary>

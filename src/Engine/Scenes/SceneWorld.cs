@@ -38,9 +38,12 @@ internal sealed partial class SceneWorld
 
     public bool HasPendingDestroys => _destroyQueue.Count > 0;
 
-    public SceneObject Create(string name, Transform transform, Transform? parent)
+    public SceneObject Create(string name, Transform transform, Transform? parent) => Adopt(new SceneObject(_runtime, name, transform), parent);
+
+    /// <summary>Puts an object built outside the scene (a copy) into it, at the root or under <paramref name="parent"/>.</summary>
+    public SceneObject Adopt(SceneObject obj, Transform? parent)
     {
-        var obj = new SceneObject(_runtime, name, transform) { RootSceneIndex = ActiveSceneIndex };
+        obj.RootSceneIndex = ActiveSceneIndex;
         if (parent == null)
         {
             _roots.Add(obj);

@@ -308,6 +308,15 @@ public class Transform : Component
 
     internal IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Gives a copy of this object the same local placement (its parent is set afterwards, keeping local values).</summary>
+    internal virtual void CopyLocalTo(Transform target)
+    {
+        target._localPosition = _localPosition;
+        target._localRotation = _localRotation;
+        target._localScale = _localScale;
+        target.MarkDirty();
+    }
+
     /// <summary>Drops a destroyed child without touching its placement.</summary>
     internal void DetachChild(Transform child)
     {

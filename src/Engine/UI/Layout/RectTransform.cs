@@ -196,6 +196,19 @@ public sealed class RectTransform : Transform
         corners[3] = Vector2.Transform(new Vector2(x0 + _size.X, y0), _toScreen);
     }
 
+    internal override void CopyLocalTo(Transform target)
+    {
+        base.CopyLocalTo(target);
+        if (target is RectTransform copy)
+        {
+            copy._anchorMin = _anchorMin;
+            copy._anchorMax = _anchorMax;
+            copy._pivot = _pivot;
+            copy._anchoredPosition = AnchoredPosition;
+            copy._sizeDelta = _sizeDelta;
+        }
+    }
+
     /// <summary>Called by a root canvas: the rectangle covers the screen at <paramref name="scale"/> pixels per unit.</summary>
     internal void SetScreenCover(Vector2 screen, float scale)
     {

@@ -13,6 +13,7 @@ public sealed class RawImage : Graphic
     /// <summary>Path or name of an object whose <see cref="Camera"/> draws into a target texture.</summary>
     public string? CameraPath { get; set; }
 
+    [Scenes.NotCopied]
     public RenderTexture? Texture
     {
         get

@@ -54,6 +54,7 @@ public sealed class ScrollView : Behaviour, IDragHandler, IScrollHandler
     }
 
     /// <summary>The content's anchored y, 0 at the top.</summary>
+    [NotCopied]
     public float ScrollPosition
     {
         get => Content?.AnchoredPosition.Y ?? 0f;

@@ -68,6 +68,7 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler, IInte
     }
 
     /// <summary>The value as a fraction 0 to 1 of the range.</summary>
+    [NotCopied]
     public float NormalizedValue
     {
         get => _max == _min ? 0f : (_value - _min) / (_max - _min);

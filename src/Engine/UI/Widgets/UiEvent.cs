@@ -4,7 +4,7 @@ namespace RingFree.Engine.UI;
 /// A list of listeners called in the order they were added. Listeners added or removed while the event
 /// runs take effect from the next call; invoking allocates nothing once the list is stable.
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : Scenes.ICopiedWithComponent
 {
     private readonly List<Action> _listeners = [];
     private Action[] _snapshot = [];
@@ -45,6 +45,8 @@ public sealed class UiEvent
             target.AddListener(a);
         }
     }
+
+    void Scenes.ICopiedWithComponent.CopyTo(object target) => CopyListenersTo((UiEvent)target);
 
     public void Invoke()
     {

@@ -1,7 +1,7 @@
 namespace RingFree.Engine.UI;
 
 /// <summary>A list of listeners taking one argument; see <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : Scenes.ICopiedWithComponent
 {
     private readonly List<Action<T>> _listeners = [];
     private Action<T>[] _snapshot = [];
@@ -40,6 +40,8 @@ public sealed class UiEvent<T>
             target.AddListener(a);
         }
     }
+
+    void Scenes.ICopiedWithComponent.CopyTo(object target) => CopyListenersTo((UiEvent<T>)target);
 
     public void Invoke(T value)
     {
