@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -21,6 +21,9 @@ internal sealed class CommandLine
 
     /// <summary>Another asset root (Scenes/, Resources/, Fonts/), such as a test fixture's.</summary>
     public string? AssetsRoot { get; private set; }
+
+    /// <summary>A level id to open directly, skipping the menu.</summary>
+    public int? Level { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -47,12 +50,17 @@ internal sealed class CommandLine
                 case "--assets":
                     c.AssetsRoot = Value(args, ref i, a);
                     break;
+                case "--level":
+                    c.Level = int.TryParse(Value(args, ref i, a), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                        ? level
+                        : throw new ArgumentException("--level needs a level number, 0 or more.");
+                    break;
                 case "--size":
                     (c.Width, c.Height) = ParseSize(Value(args, ref i, a));
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N.");
             }
         }
 

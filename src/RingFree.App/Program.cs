@@ -47,6 +47,18 @@ using var runtime = new EngineRuntime(new EngineOptions
 });
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
 
+if (options.Level is int level)
+{
+    int levels = RingFree.Game.LevelProxy.Instance.levelList.Count;
+    if (level >= levels)
+    {
+        Console.Error.WriteLine($"--level {level}: there are levels 0 to {levels - 1}.");
+        return 2;
+    }
+
+    KM61.MainPanel.StartLevel = level;
+}
+
 return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
 
 static int RunWindow(EngineRuntime runtime, CommandLine options)

@@ -121,9 +121,13 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
         var entry = new PhysicsBody(_nextBodyId++, j, body, null);
         body.Entry = entry;
         body.ApplySettings();
-        (Vector3 v, Vector3 w) = body.StoredVelocities;
-        j.Velocity = JitterMath.ToJitter(v);
-        j.AngularVelocity = JitterMath.ToJitter(w);
+        // Jitter refuses velocities on a static body, even zero ones.
+        if (body.Motion != RigidBodyMotion.Static)
+        {
+            (Vector3 v, Vector3 w) = body.StoredVelocities;
+            j.Velocity = JitterMath.ToJitter(v);
+            j.AngularVelocity = JitterMath.ToJitter(w);
+        }
         _bodies.Add(entry);
         _topologyDirty = true;
     }

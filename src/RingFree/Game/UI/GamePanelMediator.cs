@@ -1,0 +1,28 @@
+using NyFramework.MVC;
+
+namespace KM61;
+
+/// <summary>Stands between a game panel and the MVC root; registering publishes the panel to the level controller.</summary>
+public sealed class GamePanelMediator : Mediator
+{
+    public new const string NAME = "GamePanelMediator";
+
+    public GamePanelMediator(GamePanelExpan panel)
+        : base(NAME, panel)
+    {
+    }
+
+    /// <summary>The last registered game panel; it stays set after that panel closes.</summary>
+    public static GamePanelExpan? GamePanelExpan { get; private set; }
+
+    public GamePanelExpan? gamePanel => ViewComponent as GamePanelExpan;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        GamePanelExpan = gamePanel;
+    }
+
+    /// <summary>Forgets the published panel (tests build a fresh engine per case).</summary>
+    internal static void ResetForTests() => GamePanelExpan = null;
+}
