@@ -121,9 +121,9 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
         var entry = new PhysicsBody(_nextBodyId++, j, body, null);
         body.Entry = entry;
         body.ApplySettings();
-        // Jitter refuses velocities on a static body, even zero ones.
         if (body.Motion != RigidBodyMotion.Static)
         {
+            // Jitter refuses velocities on a static body; a body made static before it is enabled (as files do) has none.
             (Vector3 v, Vector3 w) = body.StoredVelocities;
             j.Velocity = JitterMath.ToJitter(v);
             j.AngularVelocity = JitterMath.ToJitter(w);
