@@ -15,12 +15,13 @@ public sealed class GamePanelMediator : Mediator
     /// <summary>The last registered game panel; it stays set after that panel closes.</summary>
     public static GamePanelExpan? GamePanelExpan { get; private set; }
 
-    public GamePanelExpan? gamePanel => ViewComponent as GamePanelExpan;
+    /// <summary>The view component as the game panel.</summary>
+    public GamePanel? gamePanel => ViewComponent as GamePanel;
 
     public override void OnRegister()
     {
         base.OnRegister();
-        GamePanelExpan = gamePanel;
+        GamePanelExpan = ViewComponent as GamePanelExpan;
     }
 
     /// <summary>Forgets the published panel (tests build a fresh engine per case).</summary>

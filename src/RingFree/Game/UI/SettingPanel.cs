@@ -11,7 +11,7 @@ namespace KM61;
 /// </summary>
 public sealed class SettingPanel : UIPanel, IUiMessageHandler
 {
-    public const string Name = "SettingPanel";
+    public new const string Name = "SettingPanel";
 
     /// <summary>The slider's value-changed message in the layout.</summary>
     public const string SetSensitivityMessage = "SetSensitivity";
@@ -24,12 +24,24 @@ public sealed class SettingPanel : UIPanel, IUiMessageHandler
     private Button BtnMusic = null!;
     private Button BtnSound = null!;
     private Slider SldSensitivity = null!;
-    private SceneObject Bg = null!;
-    private SceneObject TxtSensitivity = null!;
-    private SceneObject TxtSound = null!;
-    private SceneObject TxtMusic = null!;
-    private SceneObject ON = null!;
-    private SceneObject OFF = null!;
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject Bg { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject TxtSensitivity { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject TxtSound { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject TxtMusic { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject ON { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject OFF { get; private set; } = null!;
+
     private SettingPanelData _data = null!;
     private bool _closing;
 

@@ -11,11 +11,15 @@ namespace KM61;
 /// </summary>
 public sealed class SettlementPanel : UIPanel
 {
-    public const string Name = "SettlementPanel";
+    public new const string Name = "SettlementPanel";
 
     private Button BtnNext = null!;
-    private SceneObject Txt = null!;
-    private SceneObject TxtVictory = null!;
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject Txt { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject TxtVictory { get; private set; } = null!;
+
     private SettlementPanelData _data = null!;
 
     public override string? LayoutPath => "UI/SettlementPanel";
