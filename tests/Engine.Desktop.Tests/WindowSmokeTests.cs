@@ -5,7 +5,8 @@ namespace RingFree.Engine.Desktop.Tests;
 
 /// <summary>
 /// Starts the real app in a virtual screen on the fixture scene (a lit, outlined ring, a cube, particles,
-/// a background sprite, a title text, a turned bar and a small 3D view in the UI), takes a screenshot and checks by
+/// a background sprite, a title text, a turned bar, a small 3D view in the UI and a panel with a UI-layer cube and
+/// particles among its elements), takes a screenshot and checks by
 /// pixel statistics that each of them is drawn.
 /// </summary>
 public sealed class WindowSmokeTests
@@ -75,6 +76,14 @@ public sealed class WindowSmokeTests
             static bool Yellow(Color c) => c.R > 220 && c.G > 200 && c.B < 60;
             int upright = PixelStats.Count(image, 30, 340, 70, 620, Yellow), across = PixelStats.Count(image, 80, 465, 200, 495, Yellow);
             Assert.True(upright > 4000 && across < 50, $"turned bar: {upright} pixels upright, {across} across");
+
+            // A panel in the upper left holds a UI-layer cube between its background and a white square, and
+            // particles beside it: the cube covers the background, the square (drawn after it) covers the cube.
+            static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 40;
+            int cube = PixelStats.Count(image, 22, 137, 130, 281, Green);
+            int cover = PixelStats.Count(image, 76, 198, 97, 219, White), coverGreen = PixelStats.Count(image, 76, 198, 97, 219, Green);
+            int violet = PixelStats.Count(image, 150, 150, 250, 270, c => c.B > 150 && c.R > c.G + 40 && c.B > c.G + 80);
+            Assert.True(cube > 1500 && cover > 400 && coverGreen == 0 && violet > 150, $"UI panel: {cube} cube, {cover} cover ({coverGreen} green in it), {violet} particle pixels");
 
             // Cyan particles below the ring.
             int sparks = PixelStats.Count(image, 250, 500, Width - 180, Height, c => c.G > 150 && c.B > 180 && c.R < 150);

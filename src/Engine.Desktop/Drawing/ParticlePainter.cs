@@ -27,42 +27,65 @@ internal sealed class ParticlePainter : IDisposable
             return;
         }
 
+        Begin(cam, out Vector3 right, out Vector3 up);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+
+            // The UI layer's particles are drawn by the UI camera, among the canvas elements.
+            if (cam.SeesLayer(ps.SceneObject.Layer) && ps.SceneObject.Layer != Physics.PhysicsSystem.UiLayer)
+            {
+                Quads(ps, ps.Transform.LocalToWorldMatrix, right, up, 1f);
+            }
+        }
+
+        End();
+    }
+
+    /// <summary>One system placed by <paramref name="toWorld"/>, its particle sizes multiplied by <paramref name="sizeScale"/> (UI systems).</summary>
+    public void DrawOne(Rendering.Camera cam, ParticleSystem ps, in Matrix4x4 toWorld, float sizeScale)
+    {
+        Begin(cam, out Vector3 right, out Vector3 up);
+        Quads(ps, toWorld, right, up, sizeScale);
+        End();
+    }
+
+    private void Begin(Rendering.Camera cam, out Vector3 right, out Vector3 up)
+    {
         Quaternion facing = cam.Transform.Rotation;
-        Vector3 right = Vector3.Transform(Vector3.UnitX, facing);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, facing);
+        right = Vector3.Transform(Vector3.UnitX, facing);
+        up = Vector3.Transform(Vector3.UnitY, facing);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < systems.Count; i++)
-        {
-            ParticleSystem ps = systems[i];
-            if (!cam.SeesLayer(ps.SceneObject.Layer))
-            {
-                continue;
-            }
+    }
 
-            Matrix4x4 toWorld = ps.Transform.LocalToWorldMatrix;
-            for (int e = 0; e < ps.EmitterCount; e++)
-            {
-                ParticleEmitter emitter = ps.GetEmitter(e);
-                bool local = emitter.Settings.SimulationSpace == SimulationSpace.Local;
-                ReadOnlySpan<Particle> particles = emitter.Particles;
-                for (int p = 0; p < particles.Length; p++)
-                {
-                    ref readonly Particle particle = ref particles[p];
-                    Vector3 centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
-                    Quad(centre, right * (particle.Size * 0.5f), up * (particle.Size * 0.5f), ColorConversion.ToRaylib(particle.Color));
-                }
-            }
-        }
-
+    private static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private static void Quads(ParticleSystem ps, in Matrix4x4 toWorld, Vector3 right, Vector3 up, float sizeScale)
+    {
+        for (int e = 0; e < ps.EmitterCount; e++)
+        {
+            ParticleEmitter emitter = ps.GetEmitter(e);
+            bool local = emitter.Settings.SimulationSpace == SimulationSpace.Local;
+            ReadOnlySpan<Particle> particles = emitter.Particles;
+            for (int p = 0; p < particles.Length; p++)
+            {
+                ref readonly Particle particle = ref particles[p];
+                Vector3 centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
+                float half = particle.Size * sizeScale * 0.5f;
+                Quad(centre, right * half, up * half, ColorConversion.ToRaylib(particle.Color));
+            }
+        }
     }
 
     public void Dispose() => Raylib.UnloadTexture(_dot);

@@ -9,7 +9,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame: cameras with a target texture first, then the screen cameras in depth order (lit
-/// meshes with their outlines, sprites), then the UI on top. It reads the scene and changes nothing.
+/// meshes with their outlines, sprites), then the UI on top. The UI layer's meshes and particles are left to
+/// the UI camera, which the UI painter calls on among the canvas elements. It reads the scene and changes nothing.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -88,10 +89,11 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         Raylib.BeginDrawing();
         bool cleared = false;
+        EngineCamera? uiCamera = runtime.UI.Camera;
         for (int i = 0; i < _cameras.Count; i++)
         {
             EngineCamera cam = _cameras[i];
-            if (cam.TargetTexture == null)
+            if (cam.TargetTexture == null && cam != uiCamera)
             {
                 cleared = Clear(cam, cleared);
                 DrawWorld(cam);
@@ -160,17 +162,50 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// One UI-layer mesh or particle system at its turn among the canvas elements: over everything drawn so far
+    /// (depth is cleared first, so only its own parts hide each other), seen by the UI camera in canvas space.
+    /// </summary>
+    internal void DrawUiItem(EngineCamera uiCamera, Scenes.Component item, in Matrix4x4 model)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Raylib.BeginMode3D(_dummyCamera);
+        Rlgl.SetMatrixProjection(ClipSpace.ToRaylibLayout(uiCamera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(ClipSpace.ToRaylibLayout(uiCamera.ViewMatrix));
+        if (item is MeshRenderer renderer)
+        {
+            _painter.SetViewPosition(uiCamera.Transform.Position);
+            DrawMesh(renderer, model);
+        }
+        else if (item is ParticleSystem particles)
+        {
+            // Particle sizes are in the system's own units, like its local positions.
+            Vector3 scale = particles.Transform.LossyScale;
+            _particlePainter.DrawOne(uiCamera, particles, model, (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f);
+        }
+
+        Raylib.EndMode3D();
+    }
+
     private void DrawMeshRenderer(EngineCamera cam, MeshRenderer renderer)
     {
-        if (!cam.SeesLayer(renderer.SceneObject.Layer)
-            || renderer.GetComponent<MeshFilter>()?.Mesh is not Rendering.Mesh mesh
-            || !_meshes.TryGet(mesh, out Raylib_cs.Mesh gpu))
+        if (cam.SeesLayer(renderer.SceneObject.Layer) && renderer.SceneObject.Layer != Physics.PhysicsSystem.UiLayer)
+        {
+            DrawMesh(renderer, renderer.Transform.LocalToWorldMatrix);
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer, in Matrix4x4 model)
+    {
+        if (renderer.GetComponent<MeshFilter>()?.Mesh is not Rendering.Mesh mesh || !_meshes.TryGet(mesh, out Raylib_cs.Mesh gpu))
         {
             return;
         }
 
         Rendering.Material? material = renderer.GetDrawMaterial(0);
-        Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         Mathematics.Color color = material?.Color ?? Mathematics.Color.White;
         float outline = material?.GetFloat(OutlineWidthProperty) ?? 0f;
         if (outline > 0f)

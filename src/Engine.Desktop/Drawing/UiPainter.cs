@@ -14,7 +14,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// The canvases over the 3D view in the order the UI takes touches (sort order, then activation), each
 /// drawn depth first like the UI's own draw list: images (sprite, 9-slice, shape, fill), 3D views, texts,
 /// canvas-group opacity, turned elements about their pivot, and scroll views clipped to their rectangle
-/// (nested views to the overlap).
+/// (nested views to the overlap). An element's UI-layer meshes and particle systems follow its graphics,
+/// drawn by the UI camera in canvas space (objects without a rect transform draw only those).
 /// UI rectangles are y-up; raylib draws y-down.
 /// </summary>
 internal sealed class UiPainter : IOverlayPainter
@@ -25,11 +26,13 @@ internal sealed class UiPainter : IOverlayPainter
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
     private int _clipDepth;
     private float _screenHeight;
+    private Rendering.Camera? _uiCamera;
 
     public void Paint(EngineRuntime runtime, SceneRenderer renderer)
     {
         _screenHeight = Raylib.GetRenderHeight();
         _clipDepth = 0;
+        _uiCamera = runtime.UI.Camera;
         IReadOnlyList<Canvas> canvases = runtime.UI.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -55,12 +58,23 @@ internal sealed class UiPainter : IOverlayPainter
     private void PaintTree(EngineRuntime runtime, SceneRenderer renderer, Transform t, Canvas canvas, float scale)
     {
         SceneObject obj = t.SceneObject;
-        if (!obj.ActiveSelf || obj.IsDestroyPending || t is not RectTransform rect)
+        if (!obj.ActiveSelf || obj.IsDestroyPending)
         {
             return;
         }
 
         IReadOnlyList<Component> components = obj.Components;
+        if (t is not RectTransform rect)
+        {
+            Paint3D(runtime, renderer, components);
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                PaintTree(runtime, renderer, t.GetChild(i), canvas, scale);
+            }
+
+            return;
+        }
+
         for (int i = 0; i < components.Count; i++)
         {
             // A nested canvas draws in its own turn, as the UI orders it.
@@ -95,6 +109,8 @@ internal sealed class UiPainter : IOverlayPainter
         {
             Rlgl.PopMatrix();
         }
+
+        Paint3D(runtime, renderer, components);
 
         if (clip)
         {
@@ -135,6 +151,23 @@ internal sealed class UiPainter : IOverlayPainter
         Rlgl.Rotatef(-angle * (180f / MathF.PI), 0f, 0f, 1f);
         r = new Rectangle(-pivot.X * size.X * sx, -(1f - pivot.Y) * size.Y * sy, size.X * sx, size.Y * sy);
         return true;
+    }
+
+    private void Paint3D(EngineRuntime runtime, SceneRenderer renderer, IReadOnlyList<Component> components)
+    {
+        if (_uiCamera == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (UiRaycaster.IsUi3D(c))
+            {
+                renderer.DrawUiItem(_uiCamera, c, runtime.UI.GetCanvasMatrix(c.Transform));
+            }
+        }
     }
 
     private void PushClip(Rectangle r)

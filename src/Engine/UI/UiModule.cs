@@ -13,6 +13,7 @@ public sealed class UiModule : IEngineModule
 {
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = [];
+    private UiCamera? _camera;
     private long _sequence;
     private bool _unsorted;
 
@@ -26,7 +27,8 @@ public sealed class UiModule : IEngineModule
     }
 
     // The UI's 3D chain is kept in screen pixels and seen by an orthographic camera looking along +z,
-    // so a UI collider lies straight behind the screen point, within the UI camera's clip range.
+    // so a UI collider lies straight behind the screen point, within the UI camera's clip range
+    // (these bounds when there is no UI camera yet).
     private const float UiRayDepth = 1000f;
 
     public PanelManager Panels { get; }
@@ -50,6 +52,9 @@ public sealed class UiModule : IEngineModule
         }
     }
 
+    /// <summary>The UI root's camera, fitted to the window at each frame start; null while there is none.</summary>
+    public Rendering.Camera? Camera => _camera is { IsActiveAndEnabled: true, Camera: { IsDestroyed: false } cam } ? cam : null;
+
     /// <summary>True when the finger's current press belongs to the UI (it began on a 2D element).</summary>
     public bool IsPointerOverUI(int fingerId) => Router.IsPointerOverUI(fingerId);
 
@@ -62,6 +67,37 @@ public sealed class UiModule : IEngineModule
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         UiRaycaster.CollectDrawList(Canvases, into);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with what the UI draws, in draw order: per element its
+    /// graphics, then its UI-layer meshes (<see cref="Rendering.MeshRenderer"/>) and particle systems, then its
+    /// children. A 3D item draws over what comes before it and under what follows.
+    /// </summary>
+    public void CollectDrawList(List<Component> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        UiRaycaster.CollectDrawItems(Canvases, into);
+    }
+
+    /// <summary>
+    /// Where a UI-layer 3D object is drawn: its local-to-world matrix in canvas space (window pixels, z into the
+    /// screen), with the rect transforms above it laid out first.
+    /// </summary>
+    public Matrix4x4 GetCanvasMatrix(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        for (Transform? t = transform; t != null; t = t.Parent)
+        {
+            if (t is RectTransform rect)
+            {
+                rect.Refresh();
+                break;
+            }
+        }
+
+        return transform.LocalToWorldMatrix;
     }
 
     /// <summary>The object of the nearest collider on the UI layer behind a screen point, or null.</summary>
@@ -77,14 +113,27 @@ public sealed class UiModule : IEngineModule
             }
         }
 
-        var origin = new Vector3(screenPoint.X, screenPoint.Y, -UiRayDepth);
-        return _runtime.Physics.Raycast(origin, Vector3.UnitZ, 2f * UiRayDepth, 1 << PhysicsSystem.UiLayer, out RaycastHit hit, includeTriggers: true)
+        Vector3 origin = new(screenPoint.X, screenPoint.Y, -UiRayDepth);
+        float length = 2f * UiRayDepth;
+        if (Camera is Rendering.Camera cam)
+        {
+            Rendering.Ray ray = cam.ScreenPointToRay(screenPoint);
+            origin = ray.Origin;
+            length = cam.FarClipPlane - cam.NearClipPlane;
+        }
+
+        return _runtime.Physics.Raycast(origin, Vector3.UnitZ, length, 1 << PhysicsSystem.UiLayer, out RaycastHit hit, includeTriggers: true)
             ? hit.SceneObject
             : null;
     }
 
     void IEngineModule.OnFrameStart()
     {
+        if (Camera != null)
+        {
+            _camera!.Fit(_runtime.App.ScreenWidth, _runtime.App.ScreenHeight);
+        }
+
         IReadOnlyList<Canvas> canvases = Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -107,6 +156,20 @@ public sealed class UiModule : IEngineModule
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void SetCamera(UiCamera camera)
+    {
+        _camera = camera;
+        camera.Fit(_runtime.App.ScreenWidth, _runtime.App.ScreenHeight);
+    }
+
+    internal void ClearCamera(UiCamera camera)
+    {
+        if (_camera == camera)
+        {
+            _camera = null;
+        }
+    }
 
     internal void OnCanvasOrderChanged() => _unsorted = true;
 

@@ -92,6 +92,64 @@ internal static class UiRaycaster
         }
     }
 
+    /// <summary>Graphics and UI-layer 3D items (meshes, particle systems) in draw order; see <see cref="UiModule.CollectDrawList(List{Component})"/>.</summary>
+    public static void CollectDrawItems(IReadOnlyList<Canvas> canvasesBottomUp, List<Component> into)
+    {
+        for (int i = 0; i < canvasesBottomUp.Count; i++)
+        {
+            Canvas c = canvasesBottomUp[i];
+            if (c.IsActiveAndEnabled)
+            {
+                CollectItems(c.Transform, c, into);
+            }
+        }
+    }
+
+    /// <summary>True for a component the UI camera draws among the canvas elements.</summary>
+    public static bool IsUi3D(Component c) =>
+        c is Rendering.MeshRenderer or Rendering.ParticleSystem
+        && ((Behaviour)c).IsActiveAndEnabled
+        && c.SceneObject.Layer == Physics.PhysicsSystem.UiLayer;
+
+    private static void CollectItems(Transform t, Canvas root, List<Component> into)
+    {
+        SceneObject obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyPending)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Canvas nested && nested != root && nested.Enabled)
+            {
+                return;
+            }
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.Enabled)
+            {
+                into.Add(g);
+            }
+        }
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (IsUi3D(comps[i]))
+            {
+                into.Add(comps[i]);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectItems(t.GetChild(i), root, into);
+        }
+    }
+
     private static void Collect(Transform t, Canvas root, List<Graphic> into)
     {
         SceneObject obj = t.SceneObject;

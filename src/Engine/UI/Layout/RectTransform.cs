@@ -243,10 +243,11 @@ public sealed class RectTransform : Transform
         {
             _size = _coverScreen / _coverScale;
             local = _coverScreen * _pivot;
-            var scale3 = new Vector3(_coverScale, _coverScale, 1f);
+            var scale3 = new Vector3(_coverScale);
             if (LocalScale != scale3)
             {
-                // Keeps the 3D transform chain in screen pixels too, for code that reads world positions.
+                // Keeps the 3D transform chain in screen pixels too (uniformly, so turned UI meshes keep their
+                // shape), for code that reads world positions and for the UI camera.
                 LocalScale = scale3;
             }
 
