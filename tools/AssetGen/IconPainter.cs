@@ -96,6 +96,8 @@ internal static class IconPainter
     private static float Chevron(float x, float y, float dx, float dy)
     {
         // Drawn pointing up, then turned: (dx, dy) is where the tip points, y down.
+        dx = -dx;
+        dy = -dy;
         float px = x - 0.5f, py = y - 0.5f;
         float ux = (px * -dy) + (py * dx), uy = (px * dx) + (py * dy);
         return MathF.Min(

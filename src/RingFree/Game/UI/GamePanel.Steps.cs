@@ -14,6 +14,10 @@ public sealed partial class GamePanel
     public const string StepEffectPath = "Effect/Step";
     public const float StepTweenSeconds = 0.4f;
 
+    /// <summary>Distance between step buttons, and the widest row that fits the portrait screen.</summary>
+    public const float StepSpacing = 100f;
+    public const float StepRowFits = 700f;
+
     public static readonly Color NextStepColor = new(0.9411765f, 0.47058824f, 0.0627451f, 1f);
     public static readonly Color ReachedStepColor = new(0f, 1f, 0f, 1f);
     public static readonly Color OpenStepColor = new(0.5882353f, 0.5882353f, 0.5882353f, 1f);
@@ -27,6 +31,7 @@ public sealed partial class GamePanel
             obj.SetActive(true);
             obj.Name = "BtnStep" + (i + 1).ToString(CultureInfo.InvariantCulture);
             obj.Transform.LocalScale = Vector3.One;
+            ((RectTransform)obj.Transform).AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * StepSpacing, 0f);
             Button button = obj.GetComponent<Button>()!;
             int index = i;
             button.OnClick.AddListener(() => StepClicked(index));
@@ -43,6 +48,9 @@ public sealed partial class GamePanel
         }
 
         StepGrid.SizeDelta = new Vector2(count < 5 ? 500 : 100 * count, 0);
+
+        // A long row is shrunk to the screen rather than running off it.
+        StepGrid.LocalScale = Vector3.One * MathF.Min(1f, StepRowFits / StepGrid.SizeDelta.X);
         SwitchStep(-1);
     }
 

@@ -89,6 +89,9 @@ public sealed class MainPanel : UIPanel
         {
             star.Transform.LocalPosition = Vector3.Zero;
             star.Transform.LocalScale = Vector3.One;
+
+            // Behind the tiles, not over them.
+            star.Transform.SetAsFirstSibling();
         }
 
         if (GuideProxy.Instance.GuideStep <= 0 && Content.ChildCount > 0)

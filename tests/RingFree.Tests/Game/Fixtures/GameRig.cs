@@ -46,7 +46,7 @@ public sealed class GameRig : IDisposable
 
     public DizadoManager Level => DizadoManager.Instance ?? throw new InvalidOperationException("No level is open.");
 
-    public DebugGamePanel? Panel => Host.Runtime.UI.Panels.Get<DebugGamePanel>();
+    public GamePanel? Panel => Host.Runtime.UI.Panels.Get<GamePanel>();
 
     /// <summary>Loads the start scene as the app does and runs its first frame.</summary>
     public GameRig Boot()
