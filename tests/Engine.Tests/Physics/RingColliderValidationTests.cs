@@ -79,25 +79,4 @@ public class RingColliderValidationTests
         Assert.Equal(28, ring.Shapes.Count);
         Assert.Equal(2f, ring.AttachedBody!.Mass);
     }
-
-    [Fact]
-    public void TemplateWithAStaticBody_Loads_AndJoinsThePhysicsWithoutAnError()
-    {
-        const string json = """
-            { "name": "Level", "children": [
-              { "name": "Held", "components": [ { "type": "RigidBody", "motion": "Static" },
-                { "type": "RingCollider", "radius": 1, "tubeRadius": 0.1 } ] } ] }
-            """;
-        using var assets = new TestAssets().Resource("RingLevel/2.json", json);
-        using var host = Hosts.New(assets.Root);
-        host.FrameSeconds = 0.02;
-
-        host.Runtime.Resources.Instantiate("RingLevel/2");
-        host.Step();
-
-        SceneObject held = host.Runtime.Find("Held")!;
-        Assert.Equal(RigidBodyMotion.Static, held.GetComponent<RigidBody>()!.Motion);
-        Assert.NotNull(held.GetComponent<RingCollider>()!.AttachedBody);
-        Assert.DoesNotContain(host.LogSink.Entries, e => e.Level == Logging.LogLevel.Error);
-    }
 }

@@ -1,10 +1,11 @@
 namespace RingFree.Tests.Fixtures;
 
 /// <summary>
-/// Tests that touch the process-wide dispatchers, MVC root or scene singletons run one at a time.
+/// Tests that touch state still kept in statics rather than in the runtime's process state (the game's
+/// sound front) run one at a time, after the parallel ones.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SharedState
 {
-    public const string Name = "Process-wide framework state";
+    public const string Name = "Process-wide static state";
 }

@@ -1,6 +1,5 @@
 using NyFramework;
 using RingFree.Game;
-using VuRAR.Tools;
 
 namespace RingFree.Tests.Game;
 
@@ -14,6 +13,5 @@ public static class GameState
         SettingProxy.Reset();
         GameManager.Reset();
         GameAudioControl.ResetForTests();
-        MainThreadQueue.ResetForTests();
     }
 }

@@ -48,7 +48,11 @@ public sealed partial class DizadoManager : Behaviour
     private bool _isOver;
 
     /// <summary>The controller of the level in progress; replaced by each <see cref="CreateDizadoGame"/>.</summary>
-    public static DizadoManager? Instance { get; private set; }
+    public static DizadoManager? Instance
+    {
+        get => GameState.Current.Level;
+        private set => GameState.Current.Level = value;
+    }
 
     /// <summary>The template index of the level in progress (level id mod 11).</summary>
     public int TemplateIndex { get; private set; }
@@ -107,9 +111,6 @@ public sealed partial class DizadoManager : Behaviour
     }
 
     public void NextGuide() => Panel?.GetGuide();
-
-    /// <summary>Forgets the controller (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => Instance = null;
 
     protected override void OnStart()
     {

@@ -16,7 +16,11 @@ public sealed class Ring : Behaviour
     public Quaternion rotateQ4 = new(0, 0, 0, 0);
 
     /// <summary>The most recently created ring.</summary>
-    public static Ring? Instance { get; private set; }
+    public static Ring? Instance
+    {
+        get => GameState.Current.LastRing;
+        private set => GameState.Current.LastRing = value;
+    }
 
     public void Move(Vector3 v3)
     {
@@ -67,9 +71,6 @@ public sealed class Ring : Behaviour
         Runtime.UI.Panels.CloseAll();
         Runtime.Scenes.LoadScene(0);
     }
-
-    /// <summary>Forgets the last ring (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => Instance = null;
 
     protected override void OnCreated()
     {

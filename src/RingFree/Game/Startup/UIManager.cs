@@ -11,7 +11,11 @@ namespace RingFree.Game;
 public sealed class UIManager : Singleton<UIManager>
 {
     /// <summary>The SDK has been started in this process.</summary>
-    public static bool InitSdk { get; set; }
+    public static bool InitSdk
+    {
+        get => GameState.Current.InitSdk;
+        set => GameState.Current.InitSdk = value;
+    }
 
     public void Init()
     {

@@ -1,4 +1,5 @@
 using NyFramework.MVC;
+using RingFree.Game;
 
 namespace KM61;
 
@@ -13,7 +14,11 @@ public sealed class GamePanelMediator : Mediator
     }
 
     /// <summary>The last registered game panel; it stays set after that panel closes.</summary>
-    public static GamePanelExpan? GamePanelExpan { get; private set; }
+    public static GamePanelExpan? GamePanelExpan
+    {
+        get => GameState.Current.GamePanel;
+        private set => GameState.Current.GamePanel = value;
+    }
 
     /// <summary>The view component as the game panel.</summary>
     public GamePanel? gamePanel => ViewComponent as GamePanel;
@@ -23,7 +28,4 @@ public sealed class GamePanelMediator : Mediator
         base.OnRegister();
         GamePanelExpan = ViewComponent as GamePanelExpan;
     }
-
-    /// <summary>Forgets the published panel (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => GamePanelExpan = null;
 }

@@ -44,7 +44,11 @@ public sealed class MainPanel : UIPanel
     public static bool InGamePanel { get; set; }
 
     /// <summary>Start this level (an index of the level list) as soon as the menu opens, once; set by the app's --level.</summary>
-    public static int? StartLevel { get; set; }
+    public static int? StartLevel
+    {
+        get => GameState.Current.StartLevel;
+        set => GameState.Current.StartLevel = value;
+    }
 
     public override string? LayoutPath => "UI/MainPanel";
 

@@ -12,7 +12,8 @@ namespace RingFree.Tests.Game.Fixtures;
 /// <summary>
 /// The game booted from the start scene on a headless host at 60 frames per second, the SDK started outside
 /// the consent region. With <c>setUp</c> the shipped assets are copied to a throw-away folder first, so a
-/// test can put its own level templates there.
+/// test can put its own level templates there. The sound front still keeps its lists in statics, so tests
+/// with a rig run in <see cref="SharedState"/>.
 /// </summary>
 public sealed class GameRig : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class GameRig : IDisposable
 
     public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null)
     {
-        GameState.Reset();
+        GameAudioControl.ResetForTests();
         if (setUp != null)
         {
             _assets = new TestAssets();
@@ -84,7 +85,7 @@ public sealed class GameRig : IDisposable
     {
         Ads.Dispose();
         _assets?.Dispose();
-        GameState.Reset();
+        GameAudioControl.ResetForTests();
     }
 
     private static void CopyTree(string from, string to)

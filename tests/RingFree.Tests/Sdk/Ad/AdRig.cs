@@ -20,7 +20,6 @@ public sealed class AdRig : IDisposable
 
     public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null, string? assetsRoot = null)
     {
-        SdkState.Reset();
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             UserDataFolder = userDataFolder,
@@ -105,6 +104,5 @@ public sealed class AdRig : IDisposable
     {
         Network.Dispose();
         Host.Dispose();
-        SdkState.Reset();
     }
 }
