@@ -41,7 +41,11 @@ public sealed class MainPanel : UIPanel
     private readonly List<UILevel> _tiles = [];
 
     /// <summary>Start the current level as soon as the menu opens; set by a granted skip.</summary>
-    public static bool InGamePanel { get; set; }
+    public static bool InGamePanel
+    {
+        get => GameState.Current.InGamePanel;
+        set => GameState.Current.InGamePanel = value;
+    }
 
     /// <summary>Start this level (an index of the level list) as soon as the menu opens, once; set by the app's --level.</summary>
     public static int? StartLevel
