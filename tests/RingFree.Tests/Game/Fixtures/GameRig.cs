@@ -1,5 +1,6 @@
 using System.Numerics;
 using KM61;
+using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
@@ -22,7 +23,7 @@ public sealed class GameRig : IDisposable
 
     private readonly TestAssets? _assets;
 
-    public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null)
+    public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null, LocalAdNetworkSettings? ads = null)
     {
         GameAudioControl.ResetForTests();
         if (setUp != null)
@@ -32,7 +33,7 @@ public sealed class GameRig : IDisposable
             setUp(_assets);
         }
 
-        Ads = new AdRig(userDataFolder: userDataFolder, assetsRoot: _assets?.Root);
+        Ads = new AdRig(ads, userDataFolder: userDataFolder, assetsRoot: _assets?.Root);
         Host.FrameSeconds = 1.0 / 60.0;
         AdMgr.Instance.RegionCheck = answer => answer(false);
         if (guideDone)
