@@ -18,6 +18,12 @@ public sealed class InputState
     /// <summary>Where the pointer is when no finger is down (the mouse on the desktop), y up; null when unknown.</summary>
     public Vector2? PointerPosition { get; set; }
 
+    /// <summary>True while the secondary pointer button (the right mouse button) is held; it drives no touch.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>How far the pointer moved this frame while the secondary button was held, in pixels, y up.</summary>
+    public Vector2 SecondaryDelta { get; set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
@@ -34,5 +40,7 @@ public sealed class InputState
         _touches.Clear();
         _pressed.Clear();
         ScrollDelta = 0f;
+        SecondaryHeld = false;
+        SecondaryDelta = Vector2.Zero;
     }
 }

@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<int, Finger> _fingers = [];
     private readonly List<Key> _keys = [];
     private float _scroll;
+    private Vector2 _secondaryDelta;
 
     public Vector2? PointerPosition { get; set; }
 
@@ -38,6 +39,16 @@ public sealed class ScriptedInput : IInputSource
     public void Cancel(int fingerId) => Get(fingerId).Ending = TouchPhase.Canceled;
 
     public void Press(Key key) => _keys.Add(key);
+
+    /// <summary>Holds the secondary (right) button from the next frame on, or lets it go.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>Moves the pointer by <paramref name="delta"/> with the secondary button held (held from now on).</summary>
+    public void MoveSecondary(Vector2 delta)
+    {
+        SecondaryHeld = true;
+        _secondaryDelta += delta;
+    }
 
     public void Scroll(float notches) => _scroll += notches;
 
@@ -77,6 +88,9 @@ public sealed class ScriptedInput : IInputSource
         state.ScrollDelta = _scroll;
         _scroll = 0f;
         state.PointerPosition = PointerPosition;
+        state.SecondaryHeld = SecondaryHeld;
+        state.SecondaryDelta = SecondaryHeld ? _secondaryDelta : Vector2.Zero;
+        _secondaryDelta = Vector2.Zero;
     }
 
     private Finger Get(int id) =>
