@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -24,6 +24,9 @@ internal sealed class CommandLine
 
     /// <summary>A level id to open directly, skipping the menu.</summary>
     public int? Level { get; private set; }
+
+    /// <summary>A panel to open over the first screen, for a look at it: settings, complete or help.</summary>
+    public string? Open { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +53,11 @@ internal sealed class CommandLine
                 case "--assets":
                     c.AssetsRoot = Value(args, ref i, a);
                     break;
+                case "--open":
+                    c.Open = Value(args, ref i, a) is var panel && PanelOpener.Names.Contains(panel)
+                        ? panel
+                        : throw new ArgumentException($"--open takes one of: {string.Join(", ", PanelOpener.Names)}.");
+                    break;
                 case "--level":
                     c.Level = int.TryParse(Value(args, ref i, a), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
                         ? level
@@ -60,7 +68,7 @@ internal sealed class CommandLine
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL.");
             }
         }
 

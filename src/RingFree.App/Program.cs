@@ -82,6 +82,11 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
         return 1;
     }
 
+    if (options.Open is string panel)
+    {
+        runtime.CreateObject("PanelOpener").AddComponent(new PanelOpener { Panel = panel });
+    }
+
     host.Run();
     return 0;
 }

@@ -16,7 +16,7 @@ namespace KM61;
 /// the tips switch, the step buttons, skipping by a rewarded ad, settings, and the guide overlay. The level
 /// controller drives it through <see cref="GamePanelExpan"/>; it answers with command ids.
 /// </summary>
-public sealed partial class GamePanel : UIPanel, GamePanelExpan
+public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandler
 {
     public new const string Name = "GamePanel";
     public const string SkipFailedTips = "广告加载失败，请稍后重试！";

@@ -15,7 +15,7 @@ namespace KM61;
 /// The menu: the level grid in a zig-zag column (every fifth tile large and centred), the settings button,
 /// a random background and, on the first launch, the guide pointing at level 1.
 /// </summary>
-public sealed class MainPanel : UIPanel
+public sealed class MainPanel : UIPanel, IUiMessageHandler
 {
     public new const string Name = "MainPanel";
     public const string RingSpritePath = "Ring/";
@@ -108,6 +108,24 @@ public sealed class MainPanel : UIPanel
             Transform first = Content.GetChild(0);
             first.SetParent(UiElements.Child(GuideUI, "Btn").Transform, worldPositionStays: true);
             first.SceneObject.GetComponent<UILevel>()!.BtnStartImage.Color = Color.White;
+        }
+    }
+
+    public void OnUiMessage(string message, Component sender)
+    {
+        if (message == HelpPanel.HelpMessage)
+        {
+            HelpPanel.Toggle(Runtime);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // Esc closes what lies over the menu; the menu itself stays.
+        HelpPanel.ToggleOnKey(Runtime);
+        if (Runtime.Input.BackPressed)
+        {
+            DesktopKeys.CloseTop(Runtime);
         }
     }
 
