@@ -52,8 +52,9 @@ public sealed class EngineRuntime : IDisposable
 
         _inputSource = options.Input;
         World = new SceneWorld(this);
-        Routines = new RoutineScheduler(this);
-        Tweens = new TweenManager(this);
+        HandOff = new MainThreadHandOff(Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Tweens = new TweenManager(Time, Log);
         Components = new ComponentRegistry();
         Components.RegisterAssembly(typeof(EngineRuntime).Assembly);
         App = new AppServices(this, options);
@@ -62,9 +63,9 @@ public sealed class EngineRuntime : IDisposable
         Audio = new Audio.HeadlessAudioPlayer(Prefs, Log);
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
         AssetKinds.Register(Resources, Components);
-        Web = new WebRequests(this);
+        Web = new WebRequests(Log, options, HandOff);
         Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
-        Physics = new PhysicsSystem(this);
+        Physics = new PhysicsSystem(Log);
         AddModule(Physics);
         UI = new UiModule(this);
         AddModule(UI);
@@ -73,8 +74,8 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>
     /// The runtime of the calling thread, for code that has no scene object to ask (process-wide managers):
-    /// the one this thread last made, stepped or made current, while the thread's execution flow still
-    /// belongs to it; null on other threads. Engine code itself always goes through an object's
+    /// the one this thread last built, stepped or made current, unless the thread now works for another
+    /// runtime's execution flow; null on worker threads. Engine code itself always goes through an object's
     /// <see cref="Component.Runtime"/>.
     /// </summary>
     public static EngineRuntime? Current
@@ -82,15 +83,17 @@ public sealed class EngineRuntime : IDisposable
         get
         {
             EngineRuntime? thread = _current;
-            return thread != null && ReferenceEquals(thread, FlowingRuntime.Value) ? thread : null;
+            EngineRuntime? flowing = FlowingRuntime.Value;
+            return flowing == null || ReferenceEquals(thread, flowing) ? thread : null;
         }
     }
 
     /// <summary>
-    /// The runtime the calling execution flow belongs to, on whatever thread it runs: the main thread,
-    /// a continuation after an await, or work started from either.
+    /// The runtime whose process state the calling code sees: the one its execution flow belongs to, on
+    /// whatever thread it runs (the main thread, a continuation after an await, work started from either),
+    /// else the calling thread's.
     /// </summary>
-    internal static EngineRuntime? Flowing => FlowingRuntime.Value;
+    internal static EngineRuntime? Ambient => FlowingRuntime.Value ?? _current;
 
     /// <summary>Process state that lives as long as this runtime (see <see cref="ServiceRegistry"/>).</summary>
     public ServiceRegistry Services { get; } = new();
@@ -116,6 +119,9 @@ public sealed class EngineRuntime : IDisposable
     public Preferences Prefs { get; }
 
     public WebRequests Web { get; }
+
+    /// <summary>Work handed to the main thread from other threads; see <see cref="Post"/>.</summary>
+    public MainThreadHandOff HandOff { get; }
 
     public AppServices App { get; }
 
@@ -143,7 +149,11 @@ public sealed class EngineRuntime : IDisposable
 
     internal SceneWorld World { get; }
 
+    /// <summary>A module added during a frame joins the hooks still to come in it.</summary>
     public void AddModule(IEngineModule module) => _modules.Add(module);
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the next frame's hand-off step; callable from any thread.</summary>
+    public void Post(Action action) => HandOff.Post(action);
 
     public T? GetModule<T>()
         where T : class, IEngineModule
@@ -223,9 +233,10 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>
     /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
     /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
-    /// every-frame behaviours run in creation order; web completions are delivered; frame and time routine
+    /// every-frame behaviours run in creation order; work handed over from other threads runs (web
+    /// completions among it), then the modules' hand-off step; frame and time routine
     /// waits resume; tweens advance; late-frame behaviours run; the host draws; destroyed objects go; a
-    /// requested scene load happens; changed preferences are flushed.
+    /// requested scene load happens; changed preferences are flushed. docs/engine.md numbers the steps.
     /// </summary>
     public void RunFrame()
     {
@@ -240,9 +251,9 @@ public sealed class EngineRuntime : IDisposable
         }
 
         World.RunStarts();
-        foreach (IEngineModule m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.OnFrameStart();
+            _modules[i].OnFrameStart();
         }
 
         while (Time.TryTakeFixedStep())
@@ -251,9 +262,9 @@ public sealed class EngineRuntime : IDisposable
             World.RunStarts();
             World.RunFixedSteps();
             float dt = Time.FixedDeltaTime;
-            foreach (IEngineModule m in _modules)
+            for (int i = 0; i < _modules.Count; i++)
             {
-                m.OnPhysicsStep(dt);
+                _modules[i].OnPhysicsStep(dt);
             }
 
             Routines.ResumePhysicsWaits();
@@ -262,22 +273,27 @@ public sealed class EngineRuntime : IDisposable
 
         World.RunStarts();
         World.RunUpdates();
-        Web.DeliverCompletions();
+        HandOff.Run();
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].OnHandOff();
+        }
+
         Routines.ResumeFrameWaits();
         Tweens.Advance();
         World.RunLateUpdates();
-        foreach (IEngineModule m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.OnLateFrame();
+            _modules[i].OnLateFrame();
         }
 
         Renderer?.Render(this);
 
         World.ApplyDestroys();
         Scenes.ApplyPendingLoad();
-        foreach (IEngineModule m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.OnEndOfFrame();
+            _modules[i].OnEndOfFrame();
         }
 
         Prefs.FlushIfDirty();
