@@ -93,6 +93,7 @@ internal static class Composer
     {
         int[] notes = ScaleNotes(style.Key + 5, style.Key + 22, style.Key, style.Scale);
         int current = Array.IndexOf(notes, Nearest(notes, style.Key + 12));
+        int previous = -1;
         double eighth = style.EighthSeconds;
         bool fourFour = style.BeatsPerBar == 4;
         for (int b = 0; b < 4; b++)
@@ -106,7 +107,15 @@ internal static class Composer
             {
                 bool strong = pos == 0 || (fourFour && pos == 4);
                 bool final = last && n == rhythm.Length - 1;
-                current = strong || final ? ChordTone(notes, current, chord, style.Key, rng, final) : Step(notes, current, rng);
+                int next = strong || final ? ChordTone(notes, current, chord, style.Key, rng, final) : Step(notes, current, rng);
+                if (!final && next == current && current == previous)
+                {
+                    // A third repeat of one note: step away instead.
+                    next = Math.Clamp(current + (current < notes.Length / 2 ? 1 : -1), 0, notes.Length - 1);
+                }
+
+                previous = current;
+                current = next;
                 double when = ((firstBar + b) * style.EighthsPerBar * eighth) + (pos * eighth);
                 double amp = 0.3 * (pos == 0 ? 1.0 : 0.88 + (0.08 * rng.Next()));
                 Instruments.Play(bus, style.Lead, when, rhythm[n] * eighth * 0.92, notes[current], amp, seed++);
@@ -143,14 +152,16 @@ internal static class Composer
             return current;
         }
 
-        return !final && second >= 0 && rng.Next() < 0.3 ? second : best;
+        // Moving to another chord tone keeps a line from standing on one note.
+        double moveOn = best == current ? 0.6 : 0.25;
+        return !final && second >= 0 && rng.Next() < moveOn ? second : best;
     }
 
     /// <summary>A step through the scale, leaning back towards the middle of the range.</summary>
     private static int Step(int[] notes, int current, Noise rng)
     {
         double r = rng.Next();
-        int size = r < 0.6 ? 1 : r < 0.85 ? 2 : 0;
+        int size = r < 0.6 ? 1 : r < 0.9 ? 2 : 0;
         int middle = notes.Length / 2;
         double up = current < middle ? 0.65 : 0.35;
         int next = current + (rng.Next() < up ? size : -size);

@@ -31,7 +31,7 @@ internal static class MusicTracks
             Voice.MusicBox, Voice.Pluck, [-1, -1, 9, -1, 9, -1], Voice.AiryPad, false, 505, 0.3),
 
         // G major, I–V–vi–IV: electric piano over a rolling plucked pattern.
-        new("BG5", 55, MajorPentatonic, 92, 4, [[0, 4, 7], [7, 11, 14], [9, 12, 16], [5, 9, 12]], "ABA",
+        new("BG5", 67, MajorPentatonic, 92, 4, [[0, 4, 7], [7, 11, 14], [9, 12, 16], [5, 9, 12]], "ABA",
             Voice.ElectricPiano, Voice.Pluck, [0, 2, 4, 2, 1, 2, 3, 2], Voice.WarmPad, true, 606, 0.3),
     ];
 }

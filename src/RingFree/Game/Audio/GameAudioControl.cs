@@ -1,4 +1,5 @@
 using System.Collections;
+using RingFree.Engine;
 using RingFree.Engine.Assets;
 using RingFree.Engine.Audio;
 using RingFree.Engine.Routines;
@@ -18,16 +19,19 @@ public static class GameAudioControl
     /// <summary>Real seconds a name stays blocked after it played.</summary>
     public const float AudioCd = 0.05f;
 
+    private static readonly WaitRealSeconds CoolDownWait = new(AudioCd);
+
     /// <summary>Clips loaded so far; a missing resource is cached as null.</summary>
-    public static readonly Dictionary<string, AudioClip?> m_AudioClipDic = new(StringComparer.Ordinal);
+    public static Dictionary<string, AudioClip?> m_AudioClipDic => State.AudioClipDic;
 
     /// <summary>Names played within the last <see cref="AudioCd"/> seconds (duplicates allowed).</summary>
-    public static readonly List<string> m_AudioCdList = [];
+    public static List<string> m_AudioCdList => State.AudioCdList;
 
     /// <summary>Every sound player started since the last <see cref="StopAllSound"/>.</summary>
-    public static readonly List<ISoundPlayer> AudioPlayerList = [];
+    public static List<ISoundPlayer> AudioPlayerList => State.AudioPlayerList;
 
-    private static readonly WaitRealSeconds CoolDownWait = new(AudioCd);
+    // One set per run: the collections are made on first use and live as long as the engine.
+    private static GameAudioState State => ServiceRegistry.Current.GetOrCreate<GameAudioState>();
 
     private static IAudioPlayer Layer => GameRuntime.Current.Audio;
 
@@ -98,14 +102,6 @@ public static class GameAudioControl
     public static bool GetMusicMute() => Layer.MusicVolume == 0f;
 
     public static bool GetSoundMute() => Layer.SoundVolume == 0f;
-
-    /// <summary>Forgets clips, cool-downs and players (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests()
-    {
-        m_AudioClipDic.Clear();
-        m_AudioCdList.Clear();
-        AudioPlayerList.Clear();
-    }
 
     private static void Start(AudioClip? clip, string name, bool loop, float volume)
     {

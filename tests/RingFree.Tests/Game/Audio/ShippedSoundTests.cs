@@ -5,13 +5,8 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Game.Audio;
 
-[Collection(SharedState.Name)]
-public sealed class ShippedSoundTests : IDisposable
+public sealed class ShippedSoundTests
 {
-    public ShippedSoundTests() => GameState.Reset();
-
-    public void Dispose() => GameState.Reset();
-
     [Theory]
     [InlineData(nameof(AudioEnum.btn))]
     [InlineData(nameof(AudioEnum.join))]

@@ -3,11 +3,9 @@ using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
-using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Game.Audio;
 
-[Collection(SharedState.Name)]
 public sealed class SoundTests : IDisposable
 {
     private readonly TestAssets _assets = new TestAssets().Scene(0, """{ "objects": [] }""");
@@ -15,7 +13,6 @@ public sealed class SoundTests : IDisposable
 
     public SoundTests()
     {
-        GameState.Reset();
         TinyWav.Put(_assets.Root, "btn");
         TinyWav.Put(_assets.Root, "join");
         _host = GameHosts.New(assetsRoot: _assets.Root);
@@ -27,7 +24,6 @@ public sealed class SoundTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameState.Reset();
         _assets.Dispose();
     }
 
@@ -47,6 +43,20 @@ public sealed class SoundTests : IDisposable
 
         Assert.Equal(expected, Audio.CountSounds("btn"));
         Assert.Equal(expected, GameAudioControl.AudioPlayerList.Count);
+    }
+
+    [Fact]
+    public void A_new_engine_starts_with_no_cool_downs_clips_or_players_of_the_last()
+    {
+        GameAudioControl.PlaySound("btn");
+        using HeadlessHost next = GameHosts.New(assetsRoot: _assets.Root);
+
+        Assert.Empty(GameAudioControl.AudioPlayerList);
+        Assert.Empty(GameAudioControl.m_AudioClipDic);
+        GameAudioControl.PlaySound("btn");
+
+        Assert.Single(next.Audio().Sounds);
+        Assert.Single(GameAudioControl.AudioPlayerList);
     }
 
     [Fact]

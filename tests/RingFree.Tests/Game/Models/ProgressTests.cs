@@ -1,21 +1,13 @@
 using RingFree.Engine.Hosting;
 using RingFree.Game;
-using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Game.Models;
 
-[Collection(SharedState.Name)]
 public sealed class ProgressTests : IDisposable
 {
     private readonly TempFolder _device = new();
 
-    public ProgressTests() => GameState.Reset();
-
-    public void Dispose()
-    {
-        GameState.Reset();
-        _device.Dispose();
-    }
+    public void Dispose() => _device.Dispose();
 
     [Fact]
     public void First_launch_has_thirteen_levels_with_the_first_three_unlocked_and_default_settings()
@@ -111,7 +103,6 @@ public sealed class ProgressTests : IDisposable
             first.Step();
         }
 
-        GameState.Reset();
         using HeadlessHost second = GameHosts.New(_device.Path);
         LevelProxy again = LevelProxy.Instance;
         Assert.Equal((4, 6, 16), (again.PassNum, again.UnlockNum, again.levelList.Count));

@@ -1,22 +1,14 @@
 using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Game;
-using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Game.Models;
 
-[Collection(SharedState.Name)]
 public sealed class SettingTests : IDisposable
 {
     private readonly TempFolder _device = new();
 
-    public SettingTests() => GameState.Reset();
-
-    public void Dispose()
-    {
-        GameState.Reset();
-        _device.Dispose();
-    }
+    public void Dispose() => _device.Dispose();
 
     [Theory]
     [InlineData(true, 0f, 1)]
@@ -48,7 +40,6 @@ public sealed class SettingTests : IDisposable
             SettingProxy.Instance.SettingModel.MusicMute = true;
         }
 
-        GameState.Reset();
         using HeadlessHost second = GameHosts.New(_device.Path);
         HeadlessAudioPlayer audio = second.Audio();
         Assert.Equal(0f, audio.MusicVolume);
