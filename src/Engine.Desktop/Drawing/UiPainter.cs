@@ -102,6 +102,9 @@ internal sealed class UiPainter : IOverlayPainter
                 case ScrollView view when view.Enabled:
                     clip = true;
                     break;
+                case InputField field when field.CaretVisible:
+                    PaintCaret(renderer, field, scale);
+                    break;
             }
         }
 
@@ -163,7 +166,7 @@ internal sealed class UiPainter : IOverlayPainter
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (UiRaycaster.IsUi3D(c))
+            if (UiModule.IsUi3D(c))
             {
                 renderer.DrawUiItem(_uiCamera, c, runtime.UI.GetCanvasMatrix(c.Transform));
             }
@@ -253,6 +256,40 @@ internal sealed class UiPainter : IOverlayPainter
 
         TextBlock block = renderer.Text.Layout(text, text.FontSize * scale, r.Width);
         TextPainter.Draw(block, r, text.Alignment, color);
+    }
+
+    /// <summary>A bar after the last character of the field's text (at the text's start while it is empty), one line high.</summary>
+    private void PaintCaret(SceneRenderer renderer, InputField field, float scale)
+    {
+        if (field.TextComponent is not UiText text || text.RectTransform is not RectTransform rect)
+        {
+            return;
+        }
+
+        Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
+        TextBlock block = renderer.Text.Layout(text, text.FontSize * scale, r.Width);
+        bool empty = field.Text.Length == 0 || block.Lines.Count == 0;
+        float lineWidth = empty ? 0f : block.Lines[^1].Width;
+        int lines = empty ? 1 : block.Lines.Count;
+        float height = lines * block.LineHeight;
+        int a = (int)text.Alignment;
+        float top = (a / 3) switch
+        {
+            0 => r.Y,
+            1 => r.Y + ((r.Height - height) * 0.5f),
+            _ => r.Y + r.Height - height,
+        };
+        float x = (a % 3) switch
+        {
+            0 => r.X + lineWidth,
+            1 => r.X + ((r.Width + lineWidth) * 0.5f),
+            _ => r.X + r.Width,
+        };
+        float width = MathF.Max(1f, MathF.Round(2f * scale));
+        Mathematics.Color c = field.TextColor;
+        Raylib_cs.Color color = ColorConversion.ToRaylib(c.WithAlpha(c.A * CanvasGroup.EffectiveAlpha(field.SceneObject)));
+        float left = a % 3 == 2 ? x - width : x + (empty ? 0f : width);
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(left), MathF.Round(top + ((lines - 1) * block.LineHeight)), width, block.LineHeight), color);
     }
 
     private Sprite? SpriteFor(EngineRuntime runtime, string path)

@@ -3,7 +3,7 @@ using RingFree.Engine.Input;
 
 namespace RingFree.Engine.Desktop.Input;
 
-/// <summary>Reads the mouse, touch points, wheel and keys from raylib once per frame.</summary>
+/// <summary>Reads the mouse, touch points, wheel, keys and typed characters from raylib once per frame.</summary>
 internal sealed class RaylibInput : IInputSource
 {
     private readonly PointerTouchTracker _mouse = new();
@@ -48,6 +48,17 @@ internal sealed class RaylibInput : IInputSource
         if (Raylib.IsKeyPressed(KeyboardKey.Z) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
         {
             state.AddKeyPress(Key.Undo);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            state.AddKeyPress(Key.Backspace);
+        }
+
+        // Typed text comes as code points after the keyboard layout and dead keys are applied.
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            state.AddTypedCharacter(cp);
         }
     }
 

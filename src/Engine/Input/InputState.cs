@@ -7,6 +7,7 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = new(10);
     private readonly HashSet<Key> _pressed = [];
+    private readonly List<char> _typed = new(16);
 
     public int TouchCount => _touches.Count;
 
@@ -26,6 +27,9 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>Text typed this frame, in order (UTF-16; a character beyond the basic plane is its two halves).</summary>
+    public IReadOnlyList<char> TypedCharacters => _typed;
+
     public bool WasPressed(Key key) => _pressed.Contains(key);
 
     /// <summary>True in a frame in which the back action was given.</summary>
@@ -35,10 +39,31 @@ public sealed class InputState
 
     public void AddKeyPress(Key key) => _pressed.Add(key);
 
+    /// <summary>Adds one typed character by its Unicode code point; control characters and invalid code points are ignored.</summary>
+    public void AddTypedCharacter(int codepoint)
+    {
+        if (codepoint < 0x20 || (codepoint >= 0x7F && codepoint < 0xA0) || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF))
+        {
+            return;
+        }
+
+        if (codepoint < 0x10000)
+        {
+            _typed.Add((char)codepoint);
+        }
+        else
+        {
+            int v = codepoint - 0x10000;
+            _typed.Add((char)(0xD800 + (v >> 10)));
+            _typed.Add((char)(0xDC00 + (v & 0x3FF)));
+        }
+    }
+
     internal void Clear()
     {
         _touches.Clear();
         _pressed.Clear();
+        _typed.Clear();
         ScrollDelta = 0f;
         SecondaryHeld = false;
         SecondaryDelta = Vector2.Zero;

@@ -21,4 +21,7 @@ public enum Key
 
     /// <summary>The platform's back action (Esc on the desktop), pressed together with the key that gives it.</summary>
     Back,
+
+    /// <summary>Deletes the character before the caret of a focused input field; repeats while held.</summary>
+    Backspace,
 }

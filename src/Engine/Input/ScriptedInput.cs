@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, Finger> _fingers = [];
     private readonly List<Key> _keys = [];
+    private readonly List<int> _typed = [];
     private float _scroll;
     private Vector2 _secondaryDelta;
 
@@ -50,6 +51,17 @@ public sealed class ScriptedInput : IInputSource
         _secondaryDelta += delta;
     }
 
+    /// <summary>Types <paramref name="text"/> in the next sampled frame, one character per code point.</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            _typed.Add(cp);
+        }
+    }
+
     public void Scroll(float notches) => _scroll += notches;
 
     public bool IsDown(int fingerId) => _fingers.ContainsKey(fingerId);
@@ -85,6 +97,12 @@ public sealed class ScriptedInput : IInputSource
         }
 
         _keys.Clear();
+        foreach (int cp in _typed)
+        {
+            state.AddTypedCharacter(cp);
+        }
+
+        _typed.Clear();
         state.ScrollDelta = _scroll;
         _scroll = 0f;
         state.PointerPosition = PointerPosition;

@@ -14,6 +14,7 @@ public sealed class UiModule : IEngineModule
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = [];
     private UiCamera? _camera;
+    private InputField? _focused;
     private long _sequence;
     private bool _unsorted;
 
@@ -55,6 +56,9 @@ public sealed class UiModule : IEngineModule
     /// <summary>The UI root's camera, fitted to the window at each frame start; null while there is none.</summary>
     public Rendering.Camera? Camera => _camera is { IsActiveAndEnabled: true, Camera: { IsDestroyed: false } cam } ? cam : null;
 
+    /// <summary>The input field being edited, if any.</summary>
+    public InputField? FocusedInputField => _focused;
+
     /// <summary>True when the finger's current press belongs to the UI (it began on a 2D element).</summary>
     public bool IsPointerOverUI(int fingerId) => Router.IsPointerOverUI(fingerId);
 
@@ -80,6 +84,9 @@ public sealed class UiModule : IEngineModule
         into.Clear();
         UiRaycaster.CollectDrawItems(Canvases, into);
     }
+
+    /// <summary>Whether a draw-list item is a UI-layer mesh or particle system (drawn by the UI camera) rather than a graphic.</summary>
+    public static bool IsUi3D(Component item) => UiRaycaster.IsUi3D(item);
 
     /// <summary>
     /// Where a UI-layer 3D object is drawn: its local-to-world matrix in canvas space (window pixels, z into the
@@ -156,6 +163,25 @@ public sealed class UiModule : IEngineModule
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Makes <paramref name="field"/> the one being edited; the one before ends its edit.</summary>
+    internal void Focus(InputField field)
+    {
+        InputField? before = _focused;
+        _focused = field;
+        if (before != null && before != field)
+        {
+            before.DeactivateInputField();
+        }
+    }
+
+    internal void Unfocus(InputField field)
+    {
+        if (_focused == field)
+        {
+            _focused = null;
+        }
+    }
 
     internal void SetCamera(UiCamera camera)
     {

@@ -136,8 +136,12 @@ public class InputRoutingTests
 
         scene.Host.Tap("Canvas/TestScreen/BtnStart");
         scene.Host.Tap("Canvas/TestScreen/LnkPrivacy");
+        scene.Host.Tap("Canvas/TestScreen/InputFieldName");
+        scene.Host.Input.Type("Ann");
+        scene.Host.Step();
 
         Assert.Equal(["Start from BtnStart"], recorder.Messages);
         Assert.Equal("https://example.com/privacy", opened);
+        Assert.Equal("Ann", screen.Transform.Find("InputFieldName/Text")!.SceneObject.GetComponent<Text>()!.Content);
     }
 }

@@ -124,4 +124,31 @@ public class Ui3DTests
         Assert.Same(globe, scene.Runtime.UI.PickUiCollider(new Vector2(270, 580)));
         Assert.Null(scene.Runtime.UI.PickUiCollider(new Vector2(270, 400)));
     }
+
+    [Fact]
+    public void Element_turned_about_y_is_seen_foreshortened_and_an_upright_child_follows_the_turn()
+    {
+        using var scene = new UiScene(540, 960);
+        SceneObject canvas = scene.Canvas();
+        SceneObject box = scene.Element(canvas, "RingsDirBox", Vector2.Zero, new Vector2(200, 200));
+        SceneObject label = scene.Element(box, "TxtRightX", new Vector2(100, 0), new Vector2(40, 20));
+        RectTransform boxRect = UiScene.Rect(box), labelRect = UiScene.Rect(label);
+
+        box.Transform.LocalRotation = Mathematics.Rotations.Euler(0, 60, 0);
+        label.Transform.Rotation = Quaternion.Identity;
+
+        Assert.Equal(100f, boxRect.ScreenRect.Width, 2);
+        Assert.True(boxRect.ContainsScreenPoint(new Vector2(310, 480)));
+        Assert.False(boxRect.ContainsScreenPoint(new Vector2(330, 480)));
+        Assert.Equal(new Vector2(320, 480), Round(labelRect.ScreenRect.Center));
+        Assert.Equal(new Vector2(40, 20), Round(labelRect.ScreenRect.Size));
+
+        // Seen edge on, the box takes no touches beside its middle line and the label sits over that line.
+        box.Transform.LocalRotation = Mathematics.Rotations.Euler(0, 90, 0);
+        label.Transform.Rotation = Quaternion.Identity;
+        Assert.False(boxRect.ContainsScreenPoint(new Vector2(275, 480)));
+        Assert.Equal(new Vector2(270, 480), Round(labelRect.ScreenRect.Center));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }

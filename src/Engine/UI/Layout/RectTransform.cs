@@ -7,7 +7,8 @@ namespace RingFree.Engine.UI;
 /// A UI rectangle placed in its parent's rectangle: the anchor corners are fractions of the parent's size
 /// ((0, 0) lower left, (1, 1) upper right); size = (anchorMax − anchorMin) × parent size + <see cref="SizeDelta"/>;
 /// the pivot sits at <see cref="AnchoredPosition"/> from the anchor reference point (the anchor box at the
-/// pivot's fractions). Local scale and rotation about z apply around the pivot. The screen rectangle is
+/// pivot's fractions). Local scale and rotation apply around the pivot; the screen matrix is the 3D chain seen
+/// straight along +z, so a turn about x or y foreshortens the element. The screen rectangle is
 /// computed lazily and cached until this element or an ancestor changes. Its local position is kept equal to
 /// the pivot's place in the parent; writing it moves the anchored position by the same amount.
 /// </summary>
@@ -228,7 +229,15 @@ public sealed class RectTransform : Transform
         }
 
         RectTransform? parent = Parent as RectTransform;
-        parent?.Refresh();
+        for (Transform? above = Parent; above != null; above = above.Parent)
+        {
+            // A plain transform in between follows the layout of the element above it.
+            if (above is RectTransform laidOut)
+            {
+                laidOut.Refresh();
+                break;
+            }
+        }
 
         Vector3 lp = LocalPosition;
         if (_hasWritten && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y))
@@ -238,7 +247,6 @@ public sealed class RectTransform : Transform
         }
 
         Vector2 local;
-        Matrix3x2 parentToScreen;
         if (CanvasRoot != null && parent == null && _coverScale > 0f)
         {
             _size = _coverScreen / _coverScale;
@@ -252,7 +260,8 @@ public sealed class RectTransform : Transform
             }
 
             Matrix3x2 cover = Matrix3x2.CreateScale(_coverScale) * Matrix3x2.CreateTranslation(local);
-            Finish(local, cover, lp.Z);
+            Place(local, lp.Z);
+            Finish(cover);
             return;
         }
 
@@ -261,15 +270,26 @@ public sealed class RectTransform : Transform
         _size = ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
         Vector2 reference = parentMin + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
         local = reference + _anchoredPosition;
-        parentToScreen = parent?._toScreen ?? Matrix3x2.Identity;
 
-        Vector3 s = LocalScale;
-        float angle = ZAngle(LocalRotation);
-        Matrix3x2 m = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(local);
-        Finish(local, m * parentToScreen, lp.Z);
+        // The screen sees the 3D chain straight on (the UI camera is orthographic along +z), so an element
+        // turned about x or y is foreshortened and its children follow its turn, as UI-layer meshes do.
+        Place(local, lp.Z);
+        Matrix4x4 world = LocalToWorldMatrix;
+        Finish(new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42));
     }
 
-    private void Finish(Vector2 local, Matrix3x2 toScreen, float z)
+    private void Place(Vector2 local, float z)
+    {
+        _writtenLocal = local;
+        _hasWritten = true;
+        Vector3 lp = LocalPosition;
+        if (lp.X != local.X || lp.Y != local.Y)
+        {
+            LocalPosition = new Vector3(local, z);
+        }
+    }
+
+    private void Finish(Matrix3x2 toScreen)
     {
         _toScreen = toScreen;
         if (!Matrix3x2.Invert(toScreen, out _fromScreen))
@@ -284,15 +304,6 @@ public sealed class RectTransform : Transform
         Vector2 c = Vector2.Transform(new Vector2(x0 + _size.X, y0 + _size.Y), toScreen);
         Vector2 d = Vector2.Transform(new Vector2(x0 + _size.X, y0), toScreen);
         _screenRect = UiRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-
-        _writtenLocal = local;
-        _hasWritten = true;
-        Vector3 lp = LocalPosition;
-        if (lp.X != local.X || lp.Y != local.Y)
-        {
-            LocalPosition = new Vector3(local, z);
-        }
-
         _cachedVersion = Version;
     }
 
@@ -317,11 +328,4 @@ public sealed class RectTransform : Transform
 
     /// <summary>Marks this element and its descendants for layout (the transform's version grows).</summary>
     private void Touch() => LocalPosition = LocalPosition;
-
-    private static float ZAngle(Quaternion q)
-    {
-        // Angle of the rotated x axis: the rotation about z as seen on the screen plane.
-        Vector3 x = Vector3.Transform(Vector3.UnitX, q);
-        return MathF.Atan2(x.Y, x.X);
-    }
 }

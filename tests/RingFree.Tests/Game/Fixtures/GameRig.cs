@@ -25,7 +25,6 @@ public sealed class GameRig : IDisposable
 
     public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null, LocalAdNetworkSettings? ads = null)
     {
-        GameAudioControl.ResetForTests();
         if (setUp != null)
         {
             _assets = new TestAssets();
@@ -86,7 +85,6 @@ public sealed class GameRig : IDisposable
     {
         Ads.Dispose();
         _assets?.Dispose();
-        GameAudioControl.ResetForTests();
     }
 
     private static void CopyTree(string from, string to)

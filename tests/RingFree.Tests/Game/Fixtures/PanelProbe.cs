@@ -1,6 +1,7 @@
 using System.Numerics;
 using NyFramework.MVC;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.UI;
 
 namespace RingFree.Tests.Game.Fixtures;

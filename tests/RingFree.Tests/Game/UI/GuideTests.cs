@@ -1,6 +1,7 @@
 using System.Numerics;
 using KM61;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Tests.Fixtures;
