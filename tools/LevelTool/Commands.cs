@@ -7,7 +7,7 @@ namespace RingFree.Tools.LevelTool;
 /// <summary>The tool's commands: generate, check, thumbnails.</summary>
 public static class Commands
 {
-    public const string Usage = "Usage: LevelTool generate|check [--assets DIR]";
+    public const string Usage = "Usage: LevelTool generate|check [--assets DIR] [--level N]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -18,11 +18,17 @@ public static class Commands
         }
 
         string? assets = null;
+        int? only = null;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--assets" && i + 1 < args.Length)
             {
                 assets = Path.GetFullPath(args[++i]);
+            }
+            else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 0)
+            {
+                only = n;
+                i++;
             }
             else
             {
@@ -38,7 +44,7 @@ public static class Commands
                 Generate(assets, output);
                 return 0;
             case "check":
-                return CheckAll(assets, output);
+                return CheckAll(assets, output, only);
             default:
                 error.WriteLine($"Unknown command '{args[0]}'. {Usage}");
                 return 2;
@@ -66,11 +72,11 @@ public static class Commands
     }
 
     /// <summary>Checks every level template found; non-zero when any fails.</summary>
-    public static int CheckAll(string assets, TextWriter output)
+    public static int CheckAll(string assets, TextWriter output, int? only = null)
     {
         string folder = Path.Combine(assets, "Resources", "RingLevel");
         int[] indices = Directory.Exists(folder)
-            ? [.. Directory.EnumerateFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Select(n => int.TryParse(n, out int i) ? i : -1).Where(i => i >= 0).Order()]
+            ? [.. Directory.EnumerateFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Select(n => int.TryParse(n, out int i) ? i : -1).Where(i => i >= 0 && (only == null || i == only)).Order()]
             : [];
         if (indices.Length == 0)
         {

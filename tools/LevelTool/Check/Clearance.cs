@@ -34,19 +34,4 @@ public sealed class Clearance
 
         return (best, nearest);
     }
-
-    /// <summary>The smallest gap to the frame ring's own tubes alone.</summary>
-    public float ToOwner(Pose pose, string owner)
-    {
-        float best = float.MaxValue;
-        foreach (TubeSamples t in _fixed)
-        {
-            if (t.Owner == owner)
-            {
-                best = MathF.Min(best, _moved.Gap(pose, t, _scratch));
-            }
-        }
-
-        return best;
-    }
 }

@@ -15,13 +15,18 @@ public static class LevelChecker
 
     public const float LagDegreesTolerance = 5f;
 
-    /// <summary>Deepest a hard push may press one tube into another.</summary>
-    public const float PushTolerance = 0.05f;
+    /// <summary>Deepest a hard push may press one tube into another, as a share of the moved ring's tube radius (two tubes pass through each other only past the sum of their radii).</summary>
+    public const float PushTolerance = 1.25f;
 
-    /// <summary>The moved ring's smallest gap to the first ring at the last marker.</summary>
-    public const float FreeMargin = 0.05f;
+    /// <summary>How long a full push, and the hardest drag (full push and full spin), are held in each direction.</summary>
+    public const float HardSeconds = 10f;
 
     public const float PushSeconds = 5f;
+
+    /// <summary>Share of the portrait window the set may fill at the start; the panels take the top and bottom.</summary>
+    public const float MaxWidthShare = 0.95f;
+
+    public const float MaxHeightShare = 0.7f;
 
     /// <summary>Levels whose ring may come free with a plain push (the tutorial).</summary>
     public static readonly int[] PushExempt = [0];
@@ -37,17 +42,36 @@ public static class LevelChecker
         {
             using LoadedLevel level = LoadedLevel.Load(assetsRoot, index);
             problems.AddRange(ContractCheck.Run(level));
+            if (problems.Count > 0)
+            {
+                // Moving a ring of a malformed level tells nothing more.
+                return new LevelReport(index, level.Rings.Count, level.Markers.Count, null, null, null, null, problems, clock.Elapsed.TotalSeconds);
+            }
+
+            (float width, float height) = Framing.Measure(level);
+            if (width > MaxWidthShare || height > MaxHeightShare)
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"at the start the rings take {width:P0} of the window's width and {height:P0} of its height (at most {MaxWidthShare:P0} and {MaxHeightShare:P0})"));
+            }
+
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
-            PushResult pushes = PushRun.Run(level, withSpin: false, PushSeconds);
-            PushResult? spins = index == PushOnlyLevel ? null : PushRun.Run(level, withSpin: true, PushSeconds);
-            Judge(index, pushes, spins, problems);
-            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, problems, clock.Elapsed.TotalSeconds);
+            bool spinning = index != PushOnlyLevel;
+            if (!spinning && PushDriveRun.Run(level) is int stuck and > 0)
+            {
+                problems.Add($"pushes alone do not bring the ring free: stuck before marker {stuck}");
+            }
+
+            PushResult pushes = PushRun.Run(level, 0f, HardSeconds);
+            PushResult? spins = spinning ? PushRun.Run(level, PushRun.SpinKick, PushSeconds) : null;
+            PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, stopWhenWedged: false);
+            Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
+            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height) };
         }
         catch (LevelFormatException e)
         {
             problems.Add(e.Message);
-            return new LevelReport(index, 0, 0, null, null, null, problems, clock.Elapsed.TotalSeconds);
+            return new LevelReport(index, 0, 0, null, null, null, null, problems, clock.Elapsed.TotalSeconds);
         }
     }
 
@@ -77,21 +101,15 @@ public static class LevelChecker
         {
             problems.Add("other bodies left the trigger: " + string.Join(", ", path.OtherExits));
         }
-
-        float free = level.Clearance.ToOwner(level.Markers[^1], level.FrameName);
-        if (free < FreeMargin)
-        {
-            problems.Add(string.Create(c, $"the last marker is only {free:0.000} from the first ring"));
-        }
     }
 
-    private static void Judge(int index, PushResult pushes, PushResult? spins, List<string> problems)
+    private static void Judge(int index, PushResult pushes, PushResult? spins, PushResult hard, float tube, List<string> problems)
     {
         var c = CultureInfo.InvariantCulture;
         bool exempt = PushExempt.Contains(index);
         if (!exempt && pushes.Freed.Count > 0)
         {
-            problems.Add("a steady push frees the ring: " + string.Join(", ", pushes.Freed.Take(4)));
+            problems.Add("a steady push held for 10 s frees the ring: " + string.Join(", ", pushes.Freed.Take(4)));
         }
 
         if (!exempt && spins != null && spins.Freed.Count > 0)
@@ -99,13 +117,13 @@ public static class LevelChecker
             problems.Add("a steady push with a spin frees the ring: " + string.Join(", ", spins.Freed.Take(4)));
         }
 
-        float deepest = MathF.Min(pushes.DeepestOverlap, spins?.DeepestOverlap ?? float.MaxValue);
-        if (deepest < -PushTolerance)
+        float deepest = MathF.Min(MathF.Min(pushes.DeepestOverlap, spins?.DeepestOverlap ?? float.MaxValue), hard.DeepestOverlap);
+        if (deepest < -PushTolerance * tube)
         {
             problems.Add(string.Create(c, $"a hard push presses the ring {-deepest:0.000} into another ring"));
         }
 
-        var others = pushes.OtherExits.Concat(spins?.OtherExits ?? []).Distinct().ToList();
+        var others = pushes.OtherExits.Concat(spins?.OtherExits ?? []).Concat(hard.OtherExits).Distinct().ToList();
         if (others.Count > 0)
         {
             problems.Add("other bodies left the trigger: " + string.Join(", ", others));

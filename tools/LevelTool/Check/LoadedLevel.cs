@@ -106,8 +106,12 @@ public sealed class LoadedLevel : IDisposable
     {
         Hook.Step = null;
         Controlled.Transform.SetPositionAndRotation(Start.Position, Start.Rotation);
-        Controlled.Velocity = Vector3.Zero;
-        Controlled.AngularVelocity = Vector3.Zero;
+        if (Controlled.Motion != Engine.Physics.RigidBodyMotion.Static)
+        {
+            Controlled.Velocity = Vector3.Zero;
+            Controlled.AngularVelocity = Vector3.Zero;
+        }
+
         Host.Step(2);
         Watch.Exits.Clear();
     }

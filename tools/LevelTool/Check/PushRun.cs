@@ -1,65 +1,91 @@
 using System.Globalization;
 using System.Numerics;
+using RingFree.Tools.LevelTool.Design;
 
 namespace RingFree.Tools.LevelTool.Check;
 
 /// <summary>
 /// Holds a steady push on the controlled ring from its start, in each of the 26 axis and diagonal
-/// directions (optionally with a steady spin about each world axis), the way a player drags without
-/// thinking: a velocity kick every physics step. A puzzle worth the name survives all of them.
+/// directions (optionally each with a steady spin about one world axis, x, y and z in turn), the way a
+/// player drags without thinking: a velocity kick every physics step. A puzzle worth the name survives all
+/// of them, and however hard the push no tube may sink far into another.
 /// </summary>
 public static class PushRun
 {
     /// <summary>The largest push a drag gives in one frame.</summary>
     public const float PushKick = 0.6f;
 
-    /// <summary>Half the largest spin kick a drag gives in one frame.</summary>
+    /// <summary>A brisk spin drag's kick per frame.</summary>
     public const float SpinKick = 1f;
+
+    /// <summary>The largest spin kick a drag gives in one frame.</summary>
+    public const float HardSpinKick = 2f;
+
+    private const int CheckEvery = 5;
+    private const int StillWindow = 25;
+    private const float StillDistance = 0.002f;
+    private const float StillDegrees = 0.5f;
+    private const float SpinningStillDistance = 0.015f;
 
     public static readonly Vector3[] SpinAxes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
-    public static PushResult Run(LoadedLevel level, bool withSpin, float seconds)
+    /// <param name="stopWhenWedged">End a run early once the ring has stopped getting anywhere.</param>
+    public static PushResult Run(LoadedLevel level, float spinKick, float seconds, bool stopWhenWedged = true)
     {
         int steps = (int)MathF.Round(seconds / LoadedLevel.StepSeconds);
         var freed = new List<string>();
         var others = new List<string>();
         float deepest = float.MaxValue;
-        int tried = 0;
-        Vector3[] spins = withSpin ? SpinAxes : [Vector3.Zero];
-        foreach (Vector3 dir in Motion.CubeDirections)
+        IReadOnlyList<Vector3> directions = Motion.CubeDirections;
+        for (int d = 0; d < directions.Count; d++)
         {
-            foreach (Vector3 spin in spins)
+            Vector3 dir = directions[d];
+            Vector3 spin = spinKick > 0f ? SpinAxes[d % SpinAxes.Length] : Vector3.Zero;
+            level.Reset();
+            Vector3 kick = dir * PushKick;
+            Vector3 turn = spin * spinKick;
+            level.Hook.Step = () =>
             {
-                tried++;
-                level.Reset();
-                Vector3 kick = dir * PushKick;
-                Vector3 turn = spin * SpinKick;
-                level.Hook.Step = () =>
+                level.Controlled.AddVelocityChange(kick);
+                if (turn != Vector3.Zero)
                 {
-                    level.Controlled.AddVelocityChange(kick);
-                    if (turn != Vector3.Zero)
+                    level.Controlled.AddAngularVelocityChange(turn);
+                }
+            };
+
+            Pose settled = level.Current;
+            for (int i = 0; i < steps && !level.ControlledLeft; i += CheckEvery)
+            {
+                level.Host.Step(CheckEvery);
+                Pose now = level.Current;
+                deepest = MathF.Min(deepest, level.Clearance.At(now).Gap);
+                if (stopWhenWedged && (i + CheckEvery) % StillWindow == 0)
+                {
+                    // Wedged: a steady push that has not moved the ring for a while never will. With a
+                    // spin it never rests, so it counts as wedged once it stays on the spot.
+                    float moved = Vector3.Distance(now.Position, settled.Position);
+                    bool still = turn == Vector3.Zero
+                        ? moved < StillDistance && Motion.AngleBetween(now.Rotation, settled.Rotation) < StillDegrees
+                        : moved < SpinningStillDistance;
+                    if (still)
                     {
-                        level.Controlled.AddAngularVelocityChange(turn);
+                        break;
                     }
-                };
 
-                for (int i = 0; i < steps && !level.ControlledLeft; i += 5)
-                {
-                    level.Host.Step(5);
-                    deepest = MathF.Min(deepest, level.Clearance.At(level.Current).Gap);
+                    settled = now;
                 }
-
-                level.Hook.Step = null;
-                if (level.ControlledLeft)
-                {
-                    freed.Add(Label(dir, spin));
-                }
-
-                others.AddRange(level.Watch.Exits.Where(n => n != level.ControlledName));
             }
+
+            level.Hook.Step = null;
+            if (level.ControlledLeft)
+            {
+                freed.Add(Label(dir, spin));
+            }
+
+            others.AddRange(level.Watch.Exits.Where(n => n != level.ControlledName));
         }
 
-        return new PushResult(tried, freed, deepest, others.Distinct().ToList());
+        return new PushResult(directions.Count, freed, deepest, others.Distinct().ToList());
     }
 
     public static string Label(Vector3 dir, Vector3 spin)

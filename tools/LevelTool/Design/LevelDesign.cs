@@ -19,7 +19,15 @@ public sealed record LevelDesign(int Index, string Title, IReadOnlyList<RingDesi
     {
         Rings = [.. Rings.Select(r => r.Presented(scale, view))],
         Steps = [.. Steps.Select(p => p.Presented(scale, view))],
+        TriggerTube = TriggerTube * scale,
     };
+
+    /// <summary>
+    /// Above 0: the trigger is a fat tube of this radius round the first ring's centre circle instead of the
+    /// plate across its disc. An open moved ring can straddle the disc with its gap, but while it hangs on
+    /// the first ring some of it is always within its own radius of that ring's centre circle.
+    /// </summary>
+    public float TriggerTube { get; init; }
 
     /// <summary>Only pushes solve it (the level has no globe and no spins).</summary>
     public bool PushOnly { get; init; }

@@ -13,6 +13,15 @@ public static class Levels
     {
         yield return EasyLevels.Tutorial();
         yield return EasyLevels.LongWayRound();
+        yield return ArcLevels.Gate();
+        yield return ArcLevels.Sheathed();
+        yield return ArcLevels.TwoGates();
+        yield return ArcLevels.PushesOnly();
+        yield return ArcLevels.Twin();
+        yield return ArcLevels.Narrow();
+        yield return ArcLevels.EdgeOn();
+        yield return ArcLevels.TwoWindows();
+        yield return ArcLevels.HeadScratcher();
     }
 
     /// <summary>Markers threaded on a ring at each angle, then <paramref name="exit"/>.</summary>

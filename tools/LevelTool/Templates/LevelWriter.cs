@@ -25,7 +25,7 @@ public static class LevelWriter
         for (int i = 0; i < level.Rings.Count; i++)
         {
             RingRole role = i == 0 ? RingRole.Frame : i == 1 ? RingRole.Controlled : RingRole.Fixed;
-            rings.Add(Ring(level.Rings[i], role));
+            rings.Add(Ring(level, level.Rings[i], role));
         }
 
         rings.Add(Steps(level));
@@ -33,7 +33,7 @@ public static class LevelWriter
         return Json.Object("RingLevel" + level.Index, new Pose(Vector3.Zero, Quaternion.Identity), children: [container]);
     }
 
-    private static JsonObject Ring(RingDesign ring, RingRole role)
+    private static JsonObject Ring(LevelDesign level, RingDesign ring, RingRole role)
     {
         var components = new JsonArray
         {
@@ -50,7 +50,7 @@ public static class LevelWriter
 
         if (role == RingRole.Frame)
         {
-            components.Add(TriggerPlate(ring));
+            components.Add(level.TriggerTube > 0f ? TriggerTube(ring, level.TriggerTube) : TriggerPlate(ring));
         }
 
         if (role == RingRole.Controlled)
@@ -80,9 +80,10 @@ public static class LevelWriter
                         ["type"] = "RingCollider",
                         ["radius"] = Json.Num(s.Radius),
                         ["tubeRadius"] = Json.Num(s.Tube),
+                        ["gapDegrees"] = Json.Num(s.GapDegrees),
                         ["segments"] = s.Segments,
                     },
-                    Json.RingMesh(s.Radius, s.Tube, 0f, 40, 12),
+                    Json.RingMesh(s.Radius, s.Tube, s.GapDegrees, s.GapDegrees > 0f ? 64 : 40, 12),
                     Json.Renderer(s.Name, "Lit", s.Color),
                 ]));
         }
@@ -99,7 +100,7 @@ public static class LevelWriter
             ["linearDamping"] = Json.Num(RingPhysics.LinearDamping),
             ["angularDamping"] = Json.Num(RingPhysics.AngularDamping),
             ["friction"] = Json.Num(RingPhysics.Friction),
-            ["continuousCollision"] = true,
+            ["continuousCollision"] = RingPhysics.ContinuousCollision,
         }
         : new JsonObject
         {
@@ -117,6 +118,18 @@ public static class LevelWriter
         ["type"] = "BoxCollider",
         ["isTrigger"] = true,
         ["size"] = Json.Vec(new Vector3(2f * ring.Radius, 2f * ring.Radius, RingPhysics.TriggerDepth)),
+    };
+
+    private static JsonObject TriggerTube(RingDesign ring, float tube) => new()
+    {
+        ["type"] = "RingCollider",
+        ["isTrigger"] = true,
+        ["radius"] = Json.Num(ring.Radius),
+        ["tubeRadius"] = Json.Num(tube),
+        ["gapDegrees"] = Json.Num(ring.GapDegrees),
+
+        // A region, not a surface: a few fat capsules keep the overlap queries cheap.
+        ["segments"] = 16,
     };
 
     /// <summary>

@@ -8,9 +8,15 @@ namespace RingFree.Tools.LevelTool.Templates;
 public static class RingPhysics
 {
     public const float ControlledMass = 1f;
-    public const float LinearDamping = 0.15f;
-    public const float AngularDamping = 0.15f;
+    public const float LinearDamping = 0.2f;
+    public const float AngularDamping = 0.3f;
     public const float Friction = 0.1f;
+
+    /// <summary>
+    /// Off: with this damping the fastest drag moves a tube less than a third of a tube radius per physics
+    /// step, so contacts hold without it, and it made a step in contact several times dearer.
+    /// </summary>
+    public const bool ContinuousCollision = false;
 
     /// <summary>Capsules per ring collider; fewer than about 20 lets tubes snag between capsules.</summary>
     public const int ControlledSegments = 32;
