@@ -7,6 +7,7 @@ IBenchmark[] all =
     new RingFree.Bench.Engine.AnimationParticlesBenchmark(),
     new RingFree.Bench.Physics.PhysicsBenchmark(),
     new RingFree.Bench.UI.UiBenchmark(),
+    new RingFree.Bench.Game.LevelFrameBenchmark(),
     new RingFree.Bench.Render.RenderBenchmark(),
 ];
 

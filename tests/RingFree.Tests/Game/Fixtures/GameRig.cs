@@ -1,6 +1,7 @@
 using System.Numerics;
 using KM61;
 using RingFree.Clients.AdNetwork.Settings;
+using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
@@ -45,7 +46,15 @@ public sealed class GameRig : IDisposable
 
     public HeadlessHost Host => Ads.Host;
 
+    public HeadlessAudioPlayer Audio => (HeadlessAudioPlayer)Host.Runtime.Audio;
+
+    /// <summary>Game seconds since the engine started.</summary>
+    public double GameTime => Host.Runtime.Time.Time;
+
     public DizadoManager Level => DizadoManager.Instance ?? throw new InvalidOperationException("No level is open.");
+
+    /// <summary>The path of the globe's UI collider in the open game panel.</summary>
+    public string GlobePath => "Globe";
 
     public GamePanel? Panel => Host.Runtime.UI.Panels.Get<GamePanel>();
 
@@ -78,6 +87,19 @@ public sealed class GameRig : IDisposable
 
     /// <summary>Runs frames for <paramref name="seconds"/> of real (and, at time scale 1, game) time.</summary>
     public void Run(double seconds) => Frames((int)Math.Round(seconds / Host.FrameSeconds));
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; the game seconds it took, or fails after <paramref name="limit"/>.</summary>
+    public double RunUntil(Func<bool> done, double limit = 10)
+    {
+        double start = GameTime;
+        while (!done())
+        {
+            Assert.True(GameTime - start < limit, $"Still waiting after {limit} s.");
+            Frame();
+        }
+
+        return GameTime - start;
+    }
 
     public int Logged(LogLevel level, string fragment) => Host.LogSink.Count(level, fragment);
 
