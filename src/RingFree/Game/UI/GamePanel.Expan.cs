@@ -25,8 +25,14 @@ public sealed partial class GamePanel
     {
         Click();
 
+        // A panel already gone (a skip or the way home in the same frame) has no level left to complete.
+        if (!IsOpen)
+        {
+            return;
+        }
+
         // On the queue's object: it outlives this panel, which closes now.
-        MainThreadQueue.Instance.StartRoutine(OpenSettlement(Runtime));
+        MainThreadQueue.Instance.StartRoutine(OpenSettlement(Runtime, Runtime.Scenes.LoadCount));
         Close();
     }
 
@@ -50,9 +56,14 @@ public sealed partial class GamePanel
         BtnHideRotate.GetComponent<RingFree.Engine.UI.Image>()!.Color = isMove ? RingFree.Engine.Mathematics.Color.White : ModeOnColor;
     }
 
-    private static IEnumerator OpenSettlement(RingFree.Engine.EngineRuntime runtime)
+    private static IEnumerator OpenSettlement(RingFree.Engine.EngineRuntime runtime, int loadsAtWin)
     {
         yield return new WaitSeconds(SettlementDelay);
-        runtime.UI.Panels.Open<SettlementPanel>(PanelLevel.Common);
+
+        // After a reload (home from the settings) the panel would record whatever level is current by then.
+        if (runtime.Scenes.LoadCount == loadsAtWin)
+        {
+            runtime.UI.Panels.Open<SettlementPanel>(PanelLevel.Common);
+        }
     }
 }

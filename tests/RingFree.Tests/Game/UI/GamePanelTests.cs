@@ -185,6 +185,42 @@ public sealed class GamePanelTests
     }
 
     [Fact]
+    public void Going_home_before_the_level_complete_panel_is_due_leaves_the_next_level_unpassed()
+    {
+        using var rig = new GameRig();
+        rig.Boot().Play(0);
+        rig.Tap(rig.Panel!, "BtnSetting");
+        rig.Panel!.GameOver();
+        rig.Frame();
+
+        // Home from the settings still open over the won level, then straight into level 2.
+        rig.Tap(rig.Open<SettingPanel>(), "BtnClose");
+        rig.Frames(2);
+        rig.Play(1);
+        rig.Run(4.5);
+
+        Assert.False(rig.IsOpen<SettlementPanel>());
+        Assert.False(LevelProxy.Instance.levelList[1].Pass);
+        Assert.True(rig.IsOpen<GamePanel>());
+    }
+
+    [Fact]
+    public void A_panel_already_closed_schedules_no_level_complete_panel()
+    {
+        using var rig = new GameRig();
+        rig.Boot().Play(0);
+        GamePanel panel = rig.Panel!;
+        panel.Close();
+        rig.Frame();
+
+        panel.GameOver();
+        rig.Run(4.5);
+
+        Assert.False(rig.IsOpen<SettlementPanel>());
+        Assert.False(LevelProxy.Instance.levelList[0].Pass);
+    }
+
+    [Fact]
     public void The_settings_button_opens_the_settings_over_the_level()
     {
         using var rig = new GameRig();
