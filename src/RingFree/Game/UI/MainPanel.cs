@@ -194,6 +194,13 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             tile.ImgLock.SetActive(!level.UnLock);
             tile.ImgPass.SetActive(level.Pass);
             tile.BtnStart.Interactable = level.UnLock;
+            if (p + 1 < levels.Count)
+            {
+                int na = a, ni = i;
+                (Vector2 next, float nextSize) = TilePlace(p + 1, ref na, ref ni);
+                LevelRoad.Add(Runtime, tile, position, size / 2f, next, nextSize / 2f);
+            }
+
             tile.BtnStart.OnClick.AddListener(() =>
             {
                 GameAudioControl.PlaySound(nameof(AudioEnum.btn));
