@@ -176,7 +176,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             LevelModel level = levels[p];
             SceneObject obj = Runtime.Instantiate(UILevel.SceneObject, Content);
             obj.SetActive(true);
-            obj.Name = "Level" + (level.Id + 1).ToString(CultureInfo.InvariantCulture);
+            obj.Name = "Level" + level.Id.ToString(CultureInfo.InvariantCulture);
             obj.Transform.LocalScale = Vector3.One;
             UILevel tile = obj.GetComponent<UILevel>()!;
             (Vector2 position, float size) = TilePlace(p, ref a, ref i);

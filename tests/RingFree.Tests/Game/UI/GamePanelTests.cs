@@ -9,7 +9,6 @@ using RingFree.Tests.Game.Fixtures;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class GamePanelTests
 {
     private static readonly Color Orange = new(0.9411765f, 0.47058824f, 0.0627451f, 1f);
