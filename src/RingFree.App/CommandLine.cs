@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -24,6 +24,17 @@ internal sealed class CommandLine
 
     /// <summary>A level id to open directly, skipping the menu.</summary>
     public int? Level { get; private set; }
+
+    /// <summary>A panel to open over the first screen, for a look at it: settings, complete or help.</summary>
+    public string? Open { get; private set; }
+
+    /// <summary>
+    /// Print <see cref="FirstMenuFrameLine"/> and the milliseconds from process start to the first drawn frame of the
+    /// interactive menu, then exit (for the start-up benchmark).
+    /// </summary>
+    public bool StartupReport { get; private set; }
+
+    public const string FirstMenuFrameLine = "first-menu-frame";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +71,14 @@ internal sealed class CommandLine
                 case "--assets":
                     c.AssetsRoot = Value(args, ref i, a);
                     break;
+                case "--startup-report":
+                    c.StartupReport = true;
+                    break;
+                case "--open":
+                    c.Open = Value(args, ref i, a) is var panel && PanelOpener.Names.Contains(panel)
+                        ? panel
+                        : throw new ArgumentException($"--open takes one of: {string.Join(", ", PanelOpener.Names)}.");
+                    break;
                 case "--level":
                     c.Level = int.TryParse(Value(args, ref i, a), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
                         ? level
@@ -70,7 +89,7 @@ internal sealed class CommandLine
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report.");
             }
         }
 

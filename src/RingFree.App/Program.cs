@@ -106,6 +106,29 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
         return 1;
     }
 
+    if (options.Open is string panel)
+    {
+        runtime.CreateObject("PanelOpener").AddComponent(new PanelOpener { Panel = panel });
+    }
+
+    if (options.StartupReport)
+    {
+        // Each step draws a frame: the first one drawn with the menu shown ends the run.
+        while (!runtime.QuitRequested && host.Step())
+        {
+            if (runtime.UI.Panels.Get<KM61.MainPanel>() is { IsShown: true })
+            {
+                DateTime started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+                double ms = (host.LastFrameShownUtc - started).TotalMilliseconds;
+                Console.Out.WriteLine(CommandLine.FirstMenuFrameLine + " " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+                return 0;
+            }
+        }
+
+        return 1;
+    }
+
     host.Run();
     if (host.ScreenshotWritten == false)
     {

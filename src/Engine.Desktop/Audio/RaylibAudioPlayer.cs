@@ -29,22 +29,27 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     private float _musicVolume;
     private float _soundVolume;
     private float _musicFactor = 1f;
+    private bool _opened;
+    private (AudioClip Clip, bool Loop, float Volume, string? Name)? _pendingMusic;
 
-    public RaylibAudioPlayer(IHostSettings settings, Log log)
+    /// <summary>
+    /// With <paramref name="openDeviceNow"/> false the device opens at the first <see cref="Update"/> (the host's, after
+    /// the first drawn frame), so opening it does not hold up the first picture; music asked for before then starts
+    /// then, sounds before then are silent.
+    /// </summary>
+    public RaylibAudioPlayer(IHostSettings settings, Log log, bool openDeviceNow = true)
     {
         _settings = settings;
         _log = log;
         _musicVolume = Volume(settings.GetFloat(MusicVolumeKey, 1f));
         _soundVolume = Volume(settings.GetFloat(SoundVolumeKey, 1f));
-        Raylib.InitAudioDevice();
-        IsDeviceReady = Raylib.IsAudioDeviceReady();
-        if (!IsDeviceReady)
+        if (openDeviceNow)
         {
-            log.Warning("No sound device: the game runs silently.");
+            OpenDevice();
         }
     }
 
-    public bool IsDeviceReady { get; }
+    public bool IsDeviceReady { get; private set; }
 
     public AudioClip? CurrentMusic { get; private set; }
 
@@ -81,6 +86,13 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             return;
         }
 
+        if (!_opened)
+        {
+            _pendingMusic = (clip, loop, volume, name);
+            CurrentMusic = clip;
+            return;
+        }
+
         if (!IsDeviceReady || _badMusic.Contains(clip))
         {
             return;
@@ -112,6 +124,7 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     public void StopMusic()
     {
+        _pendingMusic = null;
         if (_hasMusic)
         {
             Raylib.StopMusicStream(_music);
@@ -162,6 +175,15 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// </summary>
     public void Update()
     {
+        if (!_opened)
+        {
+            OpenDevice();
+            if (_pendingMusic is var (clip, loop, volume, name))
+            {
+                PlayMusic(clip, loop, volume, name);
+            }
+        }
+
         foreach (SoundVoices v in _decoded)
         {
             v.Update();
@@ -196,6 +218,17 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     }
 
     internal static float Volume(float v) => AudioVolume.Clamp(v);
+
+    private void OpenDevice()
+    {
+        _opened = true;
+        Raylib.InitAudioDevice();
+        IsDeviceReady = Raylib.IsAudioDeviceReady();
+        if (!IsDeviceReady)
+        {
+            _log.Warning("No sound device: the game runs silently.");
+        }
+    }
 
     private void WarnMissing(string? name)
     {

@@ -17,4 +17,7 @@ internal sealed class GameState
     public Ring? LastRing { get; set; }
 
     public int? StartLevel { get; set; }
+
+    /// <summary>A granted skip: the menu of the next start-up starts the current level at once.</summary>
+    public bool InGamePanel { get; set; }
 }

@@ -50,6 +50,26 @@ public sealed class AudioPlayerTests
     }
 
     [Fact]
+    public void A_device_opened_late_starts_the_music_asked_for_before_it_at_the_first_update()
+    {
+        using var host = new HeadlessHost();
+        using var player = new RaylibAudioPlayer(new PrefsHostSettings(host.Runtime.Prefs), host.Runtime.Log, openDeviceNow: false);
+        AudioClip clip = AudioClip.FromBytes("loop", AudioFormat.Wav, Wav(0.2f));
+
+        player.PlayMusic(clip);
+        Assert.Same(clip, player.CurrentMusic);
+        Assert.False(player.IsDeviceReady);
+        Assert.Equal(0, host.LogSink.Count(LogLevel.Warning, "sound device"));
+
+        player.Update();
+        player.Update();
+
+        // With a device the track plays now; without one the player says so once and holds no music.
+        Assert.Equal(player.IsDeviceReady ? clip : null, player.CurrentMusic);
+        Assert.Equal(player.IsDeviceReady ? 0 : 1, host.LogSink.Count(LogLevel.Warning, "sound device"));
+    }
+
+    [Fact]
     public void A_missing_clip_is_warned_about_once_per_name_and_its_player_is_safe_to_use()
     {
         using var host = new HeadlessHost();

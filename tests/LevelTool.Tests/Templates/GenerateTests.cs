@@ -4,6 +4,9 @@ namespace RingFree.LevelTool.Tests.Templates;
 
 public class GenerateTests
 {
+    /// <summary>The panels' own particle templates ("Effect/Star0" under the menu, "Effect/Step" under each step button), kept by hand beside the layouts.</summary>
+    private static readonly string[] HandMadeEffects = ["Star0.json", "Step.json"];
+
     [Fact]
     public void Generate_WritesExactlyTheShippedTemplatesAndEffects()
     {
@@ -16,7 +19,8 @@ public class GenerateTests
             foreach (string folder in new[] { "RingLevel", "Effect" })
             {
                 string[] made = [.. Directory.GetFiles(Path.Combine(temp, "Resources", folder)).Select(Path.GetFileName).Order()!];
-                string[] have = [.. Directory.GetFiles(Path.Combine(shipped, folder), "*.json").Select(Path.GetFileName).Order()!];
+                string[] have = [.. Directory.GetFiles(Path.Combine(shipped, folder), "*.json").Select(Path.GetFileName)
+                    .Where(n => !HandMadeEffects.Contains(n)).Order()!];
                 Assert.Equal(have, made);
                 foreach (string name in made)
                 {

@@ -20,11 +20,12 @@ public sealed class GamePanelMediator : Mediator
         private set => GameState.Current.GamePanel = value;
     }
 
-    public GamePanelExpan? gamePanel => ViewComponent as GamePanelExpan;
+    /// <summary>The view component as the game panel.</summary>
+    public GamePanel? gamePanel => ViewComponent as GamePanel;
 
     public override void OnRegister()
     {
         base.OnRegister();
-        GamePanelExpan = gamePanel;
+        GamePanelExpan = ViewComponent as GamePanelExpan;
     }
 }

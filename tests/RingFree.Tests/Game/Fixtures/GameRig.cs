@@ -1,5 +1,6 @@
 using System.Numerics;
 using KM61;
+using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
@@ -22,7 +23,7 @@ public sealed class GameRig : IDisposable
 
     private readonly TestAssets? _assets;
 
-    public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null)
+    public GameRig(Action<TestAssets>? setUp = null, bool guideDone = true, string? userDataFolder = null, LocalAdNetworkSettings? ads = null)
     {
         if (setUp != null)
         {
@@ -31,7 +32,7 @@ public sealed class GameRig : IDisposable
             setUp(_assets);
         }
 
-        Ads = new AdRig(userDataFolder: userDataFolder, assetsRoot: _assets?.Root);
+        Ads = new AdRig(ads, userDataFolder: userDataFolder, assetsRoot: _assets?.Root);
         Host.FrameSeconds = 1.0 / 60.0;
         AdMgr.Instance.RegionCheck = answer => answer(false);
         if (guideDone)
@@ -54,7 +55,7 @@ public sealed class GameRig : IDisposable
     /// <summary>The path of the globe's UI collider in the open game panel.</summary>
     public string GlobePath => "Globe";
 
-    public DebugGamePanel? Panel => Host.Runtime.UI.Panels.Get<DebugGamePanel>();
+    public GamePanel? Panel => Host.Runtime.UI.Panels.Get<GamePanel>();
 
     /// <summary>Loads the start scene as the app does and runs its first frame.</summary>
     public GameRig Boot()

@@ -46,7 +46,8 @@ public sealed class RingInputTests
             // The change lands after the frame's physics steps, so it is read back whole.
             Assert.True(Vector3.Distance(new Vector3(0.36f, 0.48f, 0), ring.Velocity) < 1e-4f, ring.Velocity.ToString());
             Assert.True(level.MoveRockerUI);
-            Assert.True(rig.Host.Find("ImgRockerMove")!.ActiveSelf);
+            // The panel follows the touch with the rocker image but never shows it.
+            Assert.False(rig.Host.Find("ImgRockerMove")!.ActiveSelf);
         }
     }
 
@@ -116,7 +117,7 @@ public sealed class RingInputTests
         using (rig)
         {
             // A collider on the UI layer that is not the globe, laid over the field.
-            SceneObject other = rig.Host.Runtime.CreateObject("Other", new RectTransform(), rig.Host.Find("Controls")!.Transform);
+            SceneObject other = rig.Host.Runtime.CreateObject("Other", new RectTransform(), rig.Panel!.Transform);
             other.Layer = PhysicsSystem.UiLayer;
             var rect = (RectTransform)other.Transform;
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

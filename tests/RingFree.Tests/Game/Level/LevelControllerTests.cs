@@ -66,7 +66,7 @@ public sealed class LevelControllerTests
         SceneObject rotate = rig.Host.Find("RotateController")!;
         Assert.False(rotate.ActiveSelf);
         AssertNear(new Vector3(0, -2f * (960f / 540f / 1.7777778f), 0), rotate.Transform.Position);
-        Assert.Equal(level.StepList.Count, rig.Panel!.StepButtons.Count);
+        Assert.Equal(level.StepList.Count, rig.Panel!.SetpBtnList.Count);
         Assert.True(rig.Host.Find("Globe")!.ActiveSelf);
     }
 
@@ -154,7 +154,7 @@ public sealed class LevelControllerTests
         rig.Host.Tap("BtnGlobeRatateUp");
         rig.Run(0.5);
         AssertNear(Rotations.AngleAxis(90, Vector3.UnitX) * start, level.Rings.Rotation);
-        AssertNear(level.Rings.Rotation, rig.Panel!.GlobeAngle);
+        AssertNear(level.Rings.Rotation, rig.Host.Find("RingsDirBox")!.Transform.Rotation);
 
         for (int i = 0; i < 3; i++)
         {

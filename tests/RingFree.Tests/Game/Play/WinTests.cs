@@ -1,3 +1,4 @@
+using KM61;
 using System.Numerics;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
@@ -39,7 +40,7 @@ public sealed class WinTests
         Camera camera = Camera.GetMain(rig.Host.Runtime)!;
         double close = star + rig.RunUntil(() => camera.Transform.Position.Z >= DizadoManager.CameraClosePosition.Z - 1e-4f);
         double ribbon = close + rig.RunUntil(() => rig.Audio.CountSounds("ShowRibbon") == 1);
-        double complete = ribbon + rig.RunUntil(() => rig.Host.Find("Done")!.ActiveSelf);
+        double complete = ribbon + rig.RunUntil(() => rig.Host.Runtime.UI.Panels.IsOpen<SettlementPanel>());
 
         Assert.InRange(star, 0.4 - 0.02, 0.4 + 0.04);
         Assert.InRange(close, 1.4 - 0.02, 1.4 + 0.04);

@@ -93,17 +93,17 @@ public sealed class StartupTests
     {
         using var rig = new GameRig().Boot();
 
-        Assert.NotNull(rig.Host.Find("Level2"));
-        Assert.Null(rig.Host.Find("Level3"));
+        Assert.True(rig.Host.Find("Level2")!.GetComponent<KM61.UILevel>()!.BtnStart.Interactable);
+        Assert.False(rig.Host.Find("Level3")!.GetComponent<KM61.UILevel>()!.BtnStart.Interactable);
         rig.Host.Tap("Level1");
         rig.Frame();
 
         Assert.False(rig.Host.Runtime.UI.Panels.IsOpen<MainPanel>());
-        Assert.True(rig.Host.Runtime.UI.Panels.IsOpen<DebugGamePanel>());
+        Assert.True(rig.Host.Runtime.UI.Panels.IsOpen<GamePanel>());
         Assert.Equal(1, LevelProxy.Instance.CurLevelModel!.Id);
         Assert.Equal(1, rig.Level.TemplateIndex);
         Assert.Same(rig.Panel, GamePanelMediator.GamePanelExpan);
-        Assert.Equal("关卡 2", rig.Host.Find("TxtLv")!.GetComponent<Text>()!.Content);
+        Assert.Equal("关卡 2", rig.Host.Find("TxlLv")!.GetComponent<Text>()!.Content);
         Assert.Equal(1, rig.Audio.CountSounds("btn"));
     }
 
@@ -116,7 +116,7 @@ public sealed class StartupTests
         rig.Frame();
 
         Assert.Equal(1, rig.Level.TemplateIndex);
-        Assert.True(rig.Host.Runtime.UI.Panels.IsOpen<DebugGamePanel>());
+        Assert.True(rig.Host.Runtime.UI.Panels.IsOpen<GamePanel>());
         Assert.Null(MainPanel.StartLevel);
 
         // The reload takes effect at the frame's end; the new start-up runs in the next frame.
