@@ -73,9 +73,6 @@ public sealed class UiModule : IEngineModule
         UiRaycaster.CollectDrawList(Canvases, into);
     }
 
-    /// <summary>True for a mesh or particle system drawn by the UI camera inside a canvas (layer 5, active).</summary>
-    public static bool IsUi3D(Component component) => UiRaycaster.IsUi3D(component);
-
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with what the UI draws, in draw order: per element its
     /// graphics, then its UI-layer meshes (<see cref="Rendering.MeshRenderer"/>) and particle systems, then its
