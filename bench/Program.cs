@@ -8,6 +8,7 @@ IBenchmark[] all =
     new RingFree.Bench.Physics.PhysicsBenchmark(),
     new RingFree.Bench.UI.UiBenchmark(),
     new RingFree.Bench.Render.RenderBenchmark(),
+    new RingFree.Bench.Diagnostics.OverlayBenchmark(),
 ];
 
 string? only = null;

@@ -1,4 +1,5 @@
 using RingFree.App;
+using RingFree.Diagnostics;
 using RingFree.Engine;
 using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Platform;
@@ -94,6 +95,8 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
         return 1;
     }
 
+    ShowOverlayIfAsked(runtime, options);
+
     host.Run();
     if (host.ScreenshotWritten == false)
     {
@@ -111,6 +114,8 @@ static int RunHeadless(EngineRuntime runtime, CommandLine options)
         return 1;
     }
 
+    ShowOverlayIfAsked(runtime, options);
+
     // Frames are paced at 60 per second of real time.
     var pacer = System.Diagnostics.Stopwatch.StartNew();
     int frame = 0;
@@ -127,4 +132,12 @@ static int RunHeadless(EngineRuntime runtime, CommandLine options)
 
     runtime.Log.Info($"Ran {frame} frames; exiting.");
     return 0;
+}
+
+static void ShowOverlayIfAsked(EngineRuntime runtime, CommandLine options)
+{
+    if (options.DebugOverlay)
+    {
+        DebugOverlay.Install(runtime).Shown = true;
+    }
 }
