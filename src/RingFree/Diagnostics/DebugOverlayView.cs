@@ -21,7 +21,7 @@ internal sealed class DebugOverlayView
     private const float Padding = 14f;
     private const float LineHeight = 27f;
     private const float FontSize = 20f;
-    private const float SectionGap = 10f;
+    private const float SectionGap = 12f;
 
     private readonly SceneObject _panel;
     private float _y = Padding;
@@ -81,7 +81,7 @@ internal sealed class DebugOverlayView
         FrameMean = Label(head, "FrameMean", "-- ms", -350f, -230f, OverlayColors.Text, TextAlignment.MiddleRight);
         FrameWorst = Label(head, "FrameWorst", "max -- ms", -225f, -95f, OverlayColors.Dim, TextAlignment.MiddleRight);
         FrameRate = Label(head, "FrameRate", "-- fps", -90f, 0f, OverlayColors.Text, TextAlignment.MiddleRight);
-        _y += SectionGap;
+        Rule("Rule1");
 
         SceneObject slotHead = Row("SlotHead");
         SlotColumns(slotHead, "slot", "wish", "state", "unit", "unit id", "unit state", OverlayColors.Heading);
@@ -92,7 +92,7 @@ internal sealed class DebugOverlayView
             Slots[i] = SlotColumns(row, names[i], "-", "-", "-", "-", "-", OverlayColors.Text);
         }
 
-        _y += SectionGap;
+        Rule("Rule2");
         SceneObject eventHead = Row("EventHead");
         Label(eventHead, "Time", "time s", 0f, 84f, OverlayColors.Heading, TextAlignment.MiddleRight);
         Label(eventHead, "Name", "analytics events, newest first", 100f, 0f, OverlayColors.Heading, TextAlignment.MiddleLeft);
@@ -107,12 +107,12 @@ internal sealed class DebugOverlayView
     }
 
     private static SlotRow SlotColumns(SceneObject row, string name, string wish, string state, string position, string unit, string unitState, Color color) => new(
-        Label(row, "Name", name, 0f, 122f, color, TextAlignment.MiddleLeft),
-        Label(row, "Wish", wish, 124f, 186f, color, TextAlignment.MiddleLeft),
-        Label(row, "State", state, 186f, 280f, color, TextAlignment.MiddleLeft),
-        Label(row, "Position", position, 280f, 328f, color, TextAlignment.MiddleLeft),
-        Label(row, "Unit", unit, 328f, -150f, color, TextAlignment.MiddleLeft),
-        Label(row, "UnitState", unitState, -150f, 0f, color, TextAlignment.MiddleRight));
+        Label(row, "Name", name, 0f, 126f, color, TextAlignment.MiddleLeft),
+        Label(row, "Wish", wish, 126f, 190f, color, TextAlignment.MiddleLeft),
+        Label(row, "State", state, 190f, 274f, color, TextAlignment.MiddleLeft),
+        Label(row, "Position", position, 274f, 320f, color, TextAlignment.MiddleLeft),
+        Label(row, "Unit", unit, 320f, -176f, color, TextAlignment.MiddleLeft),
+        Label(row, "UnitState", unitState, -176f, 0f, color, TextAlignment.MiddleRight));
 
     /// <summary>A full-width row below the previous one.</summary>
     private SceneObject Row(string name)
@@ -127,6 +127,24 @@ internal sealed class DebugOverlayView
         };
         _y += LineHeight;
         return _panel.Runtime.CreateObject(name, rect, _panel.Transform);
+    }
+
+    /// <summary>A thin line across the panel between two sections.</summary>
+    private void Rule(string name)
+    {
+        var rect = new RectTransform
+        {
+            AnchorMin = new Vector2(0f, 1f),
+            AnchorMax = new Vector2(1f, 1f),
+            Pivot = new Vector2(0.5f, 0.5f),
+            AnchoredPosition = new Vector2(0f, -_y - (SectionGap / 2f)),
+            SizeDelta = new Vector2(-2f * Padding, 1.5f),
+        };
+        SceneObject line = _panel.Runtime.CreateObject(name, rect, _panel.Transform);
+        Image image = line.AddComponent<Image>();
+        image.Color = OverlayColors.Rule;
+        image.RaycastTarget = false;
+        _y += SectionGap;
     }
 
     /// <summary>

@@ -5,7 +5,9 @@ namespace RingFree.Diagnostics;
 /// <summary>The overlay's palette: light text on a dark, see-through panel.</summary>
 internal static class OverlayColors
 {
-    public static Color Panel => new(0.03f, 0.04f, 0.06f, 0.86f);
+    public static Color Panel => new(0.03f, 0.04f, 0.06f, 0.9f);
+
+    public static Color Rule => new(0.50f, 0.82f, 1f, 0.25f);
 
     public static Color Text => new(0.90f, 0.92f, 0.94f);
 
