@@ -16,6 +16,7 @@ IBenchmark[] all =
     new RingFree.Bench.Game.LevelFrameBenchmark(),
     new RingFree.Bench.Render.RenderBenchmark(),
     new RingFree.Bench.Startup.StartupBenchmark(),
+    new RingFree.Bench.Diagnostics.OverlayBenchmark(),
 ];
 
 string? only = null;

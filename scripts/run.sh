@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the game. Options: --frames N, --data-dir DIR, --size WxH, --screenshot FILE, --headless.
+# Runs the game. Options: --frames N, --data-dir DIR, --size WxH, --screenshot FILE, --headless, --debug-overlay.
 source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 need_dotnet
 if [[ " $* " != *" --headless "* ]] && [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report, --debug-overlay.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -18,6 +18,9 @@ internal sealed class CommandLine
     public int Height { get; private set; } = 960;
 
     public bool SizeGiven { get; private set; }
+
+    /// <summary>The SDK's debug overlay is shown from the start (F3 toggles it in any case).</summary>
+    public bool DebugOverlay { get; private set; }
 
     /// <summary>Another asset root (Scenes/, Resources/, Fonts/), such as a test fixture's.</summary>
     public string? AssetsRoot { get; private set; }
@@ -60,6 +63,9 @@ internal sealed class CommandLine
                 case "--headless":
                     c.Headless = true;
                     break;
+                case "--debug-overlay":
+                    c.DebugOverlay = true;
+                    break;
                 case "--screenshot":
                     c.Screenshot = Value(args, ref i, a);
                     if (string.IsNullOrWhiteSpace(c.Screenshot))
@@ -89,7 +95,7 @@ internal sealed class CommandLine
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report, --debug-overlay.");
             }
         }
 

@@ -1,4 +1,5 @@
 using RingFree.App;
+using RingFree.Diagnostics;
 using RingFree.Engine;
 using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Platform;
@@ -106,6 +107,8 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
         return 1;
     }
 
+    InstallOverlay(runtime, options);
+
     if (options.Open is string panel)
     {
         runtime.CreateObject("PanelOpener").AddComponent(new PanelOpener { Panel = panel });
@@ -146,6 +149,8 @@ static int RunHeadless(EngineRuntime runtime, CommandLine options)
         return 1;
     }
 
+    InstallOverlay(runtime, options);
+
     // Frames are paced at 60 per second of real time.
     var pacer = System.Diagnostics.Stopwatch.StartNew();
     int frame = 0;
@@ -163,3 +168,7 @@ static int RunHeadless(EngineRuntime runtime, CommandLine options)
     runtime.Log.Info($"Ran {frame} frames; exiting.");
     return 0;
 }
+
+// The overlay is a developer's tool of the app, not of the game: it waits hidden for F3 unless asked for.
+static void InstallOverlay(EngineRuntime runtime, CommandLine options) =>
+    DebugOverlay.Install(runtime).Shown = options.DebugOverlay;

@@ -38,6 +38,7 @@ internal sealed class RaylibInput : IInputSource
         state.ScrollDelta = Raylib.GetMouseWheelMove();
         AddKey(state, KeyboardKey.Escape, Key.Escape);
         AddKey(state, KeyboardKey.Escape, Key.Back);
+        AddKey(state, KeyboardKey.F3, Key.F3);
         AddKey(state, KeyboardKey.F11, Key.F11);
         AddKey(state, KeyboardKey.Enter, Key.Enter);
         AddKey(state, KeyboardKey.Space, Key.Space);

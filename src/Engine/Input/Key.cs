@@ -24,4 +24,7 @@ public enum Key
 
     /// <summary>Deletes the character before the caret of a focused input field; repeats while held.</summary>
     Backspace,
+
+    /// <summary>Shows or hides the debug overlay.</summary>
+    F3,
 }

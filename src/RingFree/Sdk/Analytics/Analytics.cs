@@ -31,6 +31,9 @@ public static partial class Analytics
         set => State.IsEnableAnalytics = value;
     }
 
+    /// <summary>The latest events raised, newest last, with when they were raised (for a debug overlay).</summary>
+    public static RecentEvents Recent => State.Recent;
+
     private static AnalyticsState State => ServiceRegistry.Current.GetOrCreate<AnalyticsState>();
 
     /// <summary>
@@ -65,17 +68,27 @@ public static partial class Analytics
     {
         name = CheckEventNameLength(name);
         FireBaseMgr mgr = FireBaseMgr.Instance;
+        RecentEvents recent = Recent;
+        float now = EngineRuntime.Current?.Time.RealtimeSinceStartup ?? 0f;
         if (!mgr.FirebaseInitialized)
         {
             EventList.Add(name);
+            recent.Add(name, now, EventOutcome.Held);
             return;
         }
 
         if (!IsEnableAnalytics)
         {
+            recent.Add(name, now, EventOutcome.Dropped);
             return;
         }
 
+        if (EventList.Count > 0)
+        {
+            recent.MarkHeldSent();
+        }
+
+        recent.Add(name, now, EventOutcome.Sent);
         foreach (string? held in EventList)
         {
             FireBaseAnalytics.Event(held);

@@ -14,4 +14,6 @@ internal sealed class AnalyticsState
     public List<Analytics.EventP> EventPParameters { get; } = [];
 
     public bool IsEnableAnalytics { get; set; } = true;
+
+    public RecentEvents Recent { get; } = new();
 }
