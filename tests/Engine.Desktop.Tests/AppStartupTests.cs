@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Engine.Desktop.Tests;
 
@@ -164,7 +165,7 @@ public sealed class AppStartupTests
         {
             string file = Path.Combine(dir, "a-file");
             File.WriteAllText(file, "");
-            string[] args = ["-a", "-s", "-screen 0 1080x1920x24", "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
+            string[] args = [.. VirtualScreen.Args(), "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
 
             (int exit, string output) = AppProcess.Run(args, program: "xvfb-run");
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Engine.Desktop.Tests;
 
@@ -27,7 +28,7 @@ public sealed class WindowSmokeTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets })
+        foreach (string a in VirtualScreen.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets }))
         {
             psi.ArgumentList.Add(a);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RingFree.Engine.Assets;
 using RingFree.Engine.Hosting;
+using RingFree.Tests.Shared;
 using RingFree.Tools.LevelTool;
 
 namespace RingFree.LevelTool.Tests.Templates;
@@ -15,7 +16,7 @@ public class ThumbnailTests
         using TestAssets assets = new TestAssets().Resource("RingLevel/0.json", level);
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         string tool = Path.Combine(AppContext.BaseDirectory, "LevelTool.dll");
-        foreach (string a in new[] { "-a", "-s", "-screen 0 640x480x24", "dotnet", tool, "thumbnails", "--level", "0", "--assets", assets.Root })
+        foreach (string a in VirtualScreen.Args("640x480x24").Concat(new[] { "dotnet", tool, "thumbnails", "--level", "0", "--assets", assets.Root }))
         {
             psi.ArgumentList.Add(a);
         }

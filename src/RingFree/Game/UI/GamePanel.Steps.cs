@@ -14,9 +14,10 @@ public sealed partial class GamePanel
     public const string StepEffectPath = "Effect/Step";
     public const float StepTweenSeconds = 0.4f;
 
-    /// <summary>Distance between step buttons, and the widest row that fits the portrait screen.</summary>
+    /// <summary>Distance between step buttons, and the widest row that fits between the side buttons and the edge.</summary>
     public const float StepSpacing = 100f;
-    public const float StepRowFits = 700f;
+    public const float StepRowFits = 560f;
+    public const int MaxStepsInOneRow = 8;
 
     public static readonly Color NextStepColor = new(0.9411765f, 0.47058824f, 0.0627451f, 1f);
     public static readonly Color ReachedStepColor = new(0f, 1f, 0f, 1f);
@@ -36,7 +37,7 @@ public sealed partial class GamePanel
             obj.SetActive(true);
             obj.Name = "BtnStep" + (i + 1).ToString(CultureInfo.InvariantCulture);
             obj.Transform.LocalScale = Vector3.One;
-            ((RectTransform)obj.Transform).AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * StepSpacing, 0f);
+            ((RectTransform)obj.Transform).AnchoredPosition = StepPosition(i, count);
             Button button = obj.GetComponent<Button>()!;
             int index = i;
             button.OnClick.AddListener(() => StepClicked(index));
@@ -54,8 +55,8 @@ public sealed partial class GamePanel
 
         StepGrid.SizeDelta = new Vector2(count < 5 ? 500 : 100 * count, 0);
 
-        // A long row is shrunk to the screen rather than running off it.
-        StepGrid.LocalScale = Vector3.One * MathF.Min(1f, StepRowFits / StepGrid.SizeDelta.X);
+        // A long path wraps into two rows, shrunk to the screen rather than running off it.
+        StepGrid.LocalScale = Vector3.One * MathF.Min(1f, StepRowFits / (StepsPerRow(count) * StepSpacing));
         SwitchStep(-1);
     }
 
@@ -97,6 +98,16 @@ public sealed partial class GamePanel
         }
 
         CommandDispatcher.Instance.Dispatch((int)CmdEnum.SwitchStep, index);
+    }
+
+    private static int StepsPerRow(int count) => count <= MaxStepsInOneRow ? Math.Max(count, 1) : (count + 1) / 2;
+
+    private static Vector2 StepPosition(int i, int count)
+    {
+        int perRow = StepsPerRow(count);
+        int row = i / perRow;
+        int inRow = Math.Min(perRow, count - (row * perRow));
+        return new Vector2((i - (row * perRow) - ((inRow - 1) / 2f)) * StepSpacing, -row * StepSpacing);
     }
 
     private static Text StepText(Button button) =>

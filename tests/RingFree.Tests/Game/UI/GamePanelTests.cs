@@ -73,6 +73,33 @@ public sealed class GamePanelTests
         Assert.Equal(0, rig.Host.Audio().CountSounds(nameof(AudioEnum.join)));
     }
 
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(9, 2)]
+    [InlineData(16, 2)]
+    public void A_long_step_path_wraps_into_two_rows_that_fit_beside_the_side_buttons(int count, int rows)
+    {
+        using var rig = new GameRig();
+        GamePanel panel = Bare(rig);
+
+        panel.CreateStepGrid(count);
+        RectTransform grid = panel.Element<RectTransform>("StepGrid");
+
+        var xs = panel.SetpBtnList.Select(b => ((RectTransform)b.Transform).AnchoredPosition.X).ToList();
+        var ys = panel.SetpBtnList.Select(b => ((RectTransform)b.Transform).AnchoredPosition.Y).Distinct().ToList();
+        Assert.Equal(rows, ys.Count);
+        float rowWidth = (xs.Max() - xs.Min() + GamePanel.StepSpacing) * grid.LocalScale.X;
+        Assert.True(rowWidth <= GamePanel.StepRowFits + 0.01f, $"a row of {rowWidth} units");
+
+        // Steps read left to right, then on the next row down.
+        for (int i = 1; i < count; i++)
+        {
+            Vector2 a = ((RectTransform)panel.SetpBtnList[i - 1].Transform).AnchoredPosition;
+            Vector2 b = ((RectTransform)panel.SetpBtnList[i].Transform).AnchoredPosition;
+            Assert.True(b.Y < a.Y || (b.Y == a.Y && b.X > a.X), $"step {i + 1} is not after step {i}");
+        }
+    }
+
     [Fact]
     public void Reaching_a_step_turns_it_green_with_its_sparks_the_next_one_orange_and_chimes_once()
     {

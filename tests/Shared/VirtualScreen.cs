@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace RingFree.Tests.Shared;
+
+/// <summary>
+/// Arguments for xvfb-run. Test projects run at once, and xvfb-run's "-a" starts every search at display 99,
+/// so two virtual screens can race for one number: each run starts its search at a random one instead.
+/// </summary>
+public static class VirtualScreen
+{
+    public const string Runner = "/usr/bin/xvfb-run";
+
+    public static string[] Args(string screen = "1080x1920x24") =>
+        ["-a", "-n", Random.Shared.Next(200, 30_000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen];
+}
