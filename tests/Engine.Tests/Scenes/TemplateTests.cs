@@ -82,6 +82,8 @@ public class TemplateTests
         { """{ "name": "Root", "components": [ { "type": "Tunable", "speed": "fast" } ] }""", "$.components[0](Tunable).speed: expected Single" },
         { """{ "components": [] }""", "$: an object needs a \"name\" string" },
         { """{ "name": "Root", "colour": 1 }""", "$.colour: unknown object member" },
+        { """{ "name": "Root", "children": [ { "name": "\ud800" } ] }""", "$.children[0].name: holds a text that is not valid UTF-16" },
+        { """{ "name": "Root", "components": [ { "type": "Tunable", "\udc00label": "x" } ] }""", "$.components[0]: holds a text that is not valid UTF-16" },
     };
 
     [Theory]
