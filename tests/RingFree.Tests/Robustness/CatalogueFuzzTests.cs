@@ -39,6 +39,7 @@ public sealed class CatalogueFuzzTests : IClassFixture<CatalogueRig>
         File.WriteAllBytes(_rig.StoredCatalogue, c.Bytes);
         FolderSnapshot before = FolderSnapshot.Take(_rig.Data);
         Events.EventList.Clear();
+        _rig.Host.LogSink.Clear();
 
         SelfAdsMgr mgr = CaseAssert.NoThrow(c, "starting the catalogue", () => _rig.Start(out _holder));
         try
@@ -70,6 +71,7 @@ public sealed class CatalogueFuzzTests : IClassFixture<CatalogueRig>
             string[] storedNames = [.. mgr.RemoteSelfAdsList.Select(a => a.Name ?? "")];
             FolderSnapshot before = FolderSnapshot.Take(_rig.Data);
             Events.EventList.Clear();
+            _rig.Host.LogSink.Clear();
             string offered = c.Text;
 
             CaseAssert.NoThrow(c, "handing the catalogue in", () => mgr.HandleRemoteSelfGamesConfig(offered));
@@ -109,7 +111,7 @@ public sealed class CatalogueFuzzTests : IClassFixture<CatalogueRig>
         CaseAssert.That(c, mgr.SelfAdsList.Select(a => a.Name ?? "").SequenceEqual(_rig.ShippedNames), "the shipped catalogue read whole");
 
     // Entries before a failure stay, so the list is a prefix of the document's entries, laid end to end on the line.
-    private static void RemoteListFollowsTheDocument(MutationCase c, SelfAdsMgr mgr, string text)
+    private void RemoteListFollowsTheDocument(MutationCase c, SelfAdsMgr mgr, string text)
     {
         List<SelfAd> remote = mgr.RemoteSelfAdsList;
         int? elements = CatalogueXmlOracle.EntryElements(text);
@@ -117,6 +119,7 @@ public sealed class CatalogueFuzzTests : IClassFixture<CatalogueRig>
         {
             CaseAssert.That(c, remote.Count == 0, "no remote entry from a document without GamesConfig/Games");
             CaseAssert.That(c, Events.EventList.Any(e => e != null && e.StartsWith("SelfAds_ParsingXMLData_Failed", StringComparison.Ordinal)), "the read failure reported");
+            CaseAssert.That(c, _rig.Host.LogSink.Contains(RingFree.Engine.Logging.LogLevel.Error, "SelfAds: "), "the read failure logged as an error");
             return;
         }
 

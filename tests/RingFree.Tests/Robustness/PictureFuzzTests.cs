@@ -80,6 +80,22 @@ public sealed class PictureFuzzTests : IClassFixture<CatalogueRig>, IDisposable
     }
 
     [Theory]
+    [InlineData("more bytes than a download may hold")]
+    [InlineData("a header claiming 20000 x 20000 pixels")]
+    [InlineData("a header claiming 9000 x 10 pixels")]
+    public void An_oversized_picture_is_not_kept_and_the_fall_back_shows(string what)
+    {
+        byte[] bytes = what.StartsWith("more", StringComparison.Ordinal)
+            ? [.. Png(5, 3), .. new byte[(int)_rig.Host.Runtime.Web.MaxResponseBytes]]
+            : Claiming(what.Contains("20000", StringComparison.Ordinal) ? 20000 : 9000, what.Contains("20000", StringComparison.Ordinal) ? 20000 : 10);
+
+        (bool kept, Sprite? shown) = Download(new MutationCase("picture", Seed, -1, what, bytes), "Oversized.png");
+
+        Assert.False(kept);
+        Assert.Equal(SelfAd.DefaultIcon, shown!.Name);
+    }
+
+    [Theory]
     [MemberData(nameof(Indexes))]
     public void A_download_that_is_not_a_whole_picture_is_not_kept_and_the_fall_back_shows(int index)
     {
@@ -171,6 +187,22 @@ public sealed class PictureFuzzTests : IClassFixture<CatalogueRig>, IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>A PNG whose header claims a size its few bytes do not hold; every checksum is right.</summary>
+    private static byte[] Claiming(int width, int height)
+    {
+        byte[] header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 2;
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
+        Chunk(png, "IEND", []);
+        return png.ToArray();
     }
 
     /// <summary>A small true-colour PNG, built here so its every byte is known.</summary>
