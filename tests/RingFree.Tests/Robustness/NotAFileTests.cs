@@ -29,6 +29,24 @@ public sealed class NotAFileTests
         Assert.Equal(was, NotAFile.Describe(rig.StoredCatalogue));
     }
 
+    [Fact]
+    public void A_stored_catalogue_larger_than_a_file_may_hold_is_left_alone_and_the_shipped_one_used()
+    {
+        using var rig = new CatalogueRig();
+        using (var file = new FileStream(rig.StoredCatalogue, FileMode.Create))
+        {
+            file.Write("<?xml version=\"1.0\"?><GamesConfig><Version>9</Version><Games>"u8);
+            file.SetLength(RingFree.Engine.Storage.RegularFile.DefaultMaxBytes + 1);
+        }
+
+        SelfAdsMgr mgr = rig.Start(out SceneObject _);
+
+        Assert.Equal(rig.ShippedNames, mgr.SelfAdsList.Select(a => a.Name ?? ""));
+        Assert.Empty(mgr.RemoteSelfAdsList);
+        Assert.Equal(RingFree.Engine.Storage.RegularFile.DefaultMaxBytes + 1, new FileInfo(rig.StoredCatalogue).Length);
+        Assert.True(rig.Host.LogSink.Contains(LogLevel.Error, "more than this file may hold"));
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void An_app_config_that_is_not_a_file_counts_as_missing(string kind)

@@ -135,6 +135,13 @@ public sealed class TemplateFuzzTests : IClassFixture<TemplateFuzzTests.Rig>
             }
         }
 
+        /// <summary>Puts <paramref name="bytes"/> in place of the layout's file until written back.</summary>
+        public void Write(string path, byte[] bytes)
+        {
+            File.WriteAllBytes(Path.Combine(_assets.Root, "Resources", path + ".json"), bytes);
+            Host.Runtime.Resources.ClearCache();
+        }
+
         public void Dispose()
         {
             Host.Dispose();
