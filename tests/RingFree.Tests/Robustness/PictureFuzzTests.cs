@@ -22,6 +22,8 @@ public sealed class PictureFuzzTests : IClassFixture<CatalogueRig>, IDisposable
 
     private static readonly Mutator PngCases = new("picture", Seed, Png(5, 3), InputFormat.Binary, truncations: 30);
 
+    private static readonly Mutator JpegCases = new("jpeg picture", Seed + 1, Jpeg(5, 3), InputFormat.Binary, truncations: 0);
+
     private static readonly (string Name, byte[] Bytes)[] NotPictures =
     [
         ("an error page", Encoding.UTF8.GetBytes("<html><body><h1>404 Not Found</h1></body></html>")),
@@ -99,9 +101,12 @@ public sealed class PictureFuzzTests : IClassFixture<CatalogueRig>, IDisposable
     [MemberData(nameof(Indexes))]
     public void A_download_that_is_not_a_whole_picture_is_not_kept_and_the_fall_back_shows(int index)
     {
-        MutationCase c = index % 4 == 3
-            ? new MutationCase("picture", Seed, index, "not a picture: " + NotPictures[index / 4 % NotPictures.Length].Name, NotPictures[index / 4 % NotPictures.Length].Bytes)
-            : PngCases.Case(index);
+        MutationCase c = (index % 4) switch
+        {
+            3 => new MutationCase("picture", Seed, index, "not a picture: " + NotPictures[index / 4 % NotPictures.Length].Name, NotPictures[index / 4 % NotPictures.Length].Bytes),
+            2 => JpegCases.Case(index),
+            _ => PngCases.Case(index),
+        };
         FolderSnapshot before = FolderSnapshot.Take(_rig.Data);
         string name = $"Case{index}.png";
 
@@ -110,7 +115,9 @@ public sealed class PictureFuzzTests : IClassFixture<CatalogueRig>, IDisposable
         CaseAssert.That(c, shown != null, "a picture to show");
         if (kept)
         {
-            CaseAssert.That(c, IsWholePng(c.Bytes), "only a whole PNG (every critical chunk's checksum right, up to IEND) to be kept");
+            // A JPEG has no sums to check: one with its start and frame header is taken as it comes.
+            bool jpeg = c.Bytes.Length > 3 && c.Bytes[0] == 0xFF && c.Bytes[1] == 0xD8 && c.Bytes[2] == 0xFF;
+            CaseAssert.That(c, jpeg || IsWholePng(c.Bytes), "only a whole PNG (every critical chunk's checksum right, up to IEND) or a JPEG to be kept");
             CaseAssert.That(c, File.ReadAllBytes(Path.Combine(_rig.Data, SelfAd.DownloadFolder, name)).AsSpan().SequenceEqual(c.Bytes), "the bytes kept exactly as downloaded");
             CaseAssert.That(c, shown!.Bytes.AsSpan().SequenceEqual(c.Bytes), "the kept picture shown");
         }
@@ -188,6 +195,14 @@ public sealed class PictureFuzzTests : IClassFixture<CatalogueRig>, IDisposable
 
         return false;
     }
+
+    /// <summary>The start of a baseline JPEG up to its frame header, the scan marker and the end.</summary>
+    private static byte[] Jpeg(int width, int height) =>
+    [
+        0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0, 1, 1, 0, 0, 1, 0, 1, 0, 0,
+        0xFF, 0xC0, 0x00, 0x11, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1,
+        0xFF, 0xDA, 0x00, 0x02, 0xFF, 0xD9,
+    ];
 
     /// <summary>A PNG whose header claims a size its few bytes do not hold; every checksum is right.</summary>
     private static byte[] Claiming(int width, int height)

@@ -75,6 +75,11 @@ public sealed class TemplateFuzzTests : IClassFixture<TemplateFuzzTests.Rig>
         int roots = host.Runtime.RootObjects.Count;
 
         Template? template = CaseAssert.NoThrow(c, "loading", () => _rig.Load(path, c.Bytes));
+
+        // A member renamed to a name nothing has is an error, except among the free keys of a dictionary.
+        bool unknownMember = c.Kind.Contains(" renamed to \"", StringComparison.Ordinal) && c.Kind.EndsWith("x\"", StringComparison.Ordinal)
+            && !c.Kind.Contains(".floats.", StringComparison.Ordinal) && !c.Kind.Contains(".colors.", StringComparison.Ordinal);
+        CaseAssert.That(c, template == null || !unknownMember, "a file with an unknown member to be refused");
         if (template == null)
         {
             LogEntry[] errors = [.. host.LogSink.Entries.Where(e => e.Level == LogLevel.Error)];
