@@ -46,8 +46,21 @@ public static class JsonMutations
         (JsonNode parent, string? name, int index, string path) = ByteMutations.Pick(r, slots);
         string? raw = null;
         string kind;
-        switch (r.Next(9))
+        switch (r.Next(10))
         {
+            case 9 when Get(parent, name, index) is JsonArray numbers && numbers.Count > 0 && numbers.All(n => n?.GetValueKind() == JsonValueKind.Number):
+            {
+                // A vector or rotation whose every part is the same extreme: all zero, beyond a float, far out.
+                raw = ByteMutations.Pick(r, new[] { "0", "1e400", "-1e39", "3e38", "1e-40" });
+                for (int i = 0; i < numbers.Count; i++)
+                {
+                    numbers[i] = JsonValue.Create(Marker);
+                }
+
+                kind = $"every number of {path} set to {raw}";
+                break;
+            }
+
             case 0 when parent is JsonObject o:
                 o.Remove(name!);
                 kind = $"{path} removed";
