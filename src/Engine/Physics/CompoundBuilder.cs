@@ -18,13 +18,7 @@ internal sealed class CompoundBuilder(ShapeRegistry shapes)
     public void Rebuild(PhysicsBody entry)
     {
         Jitter2.Dynamics.RigidBody j = entry.Jitter;
-        foreach ((RigidBodyShape shape, _) in entry.Shapes)
-        {
-            shapes.Remove(shape);
-        }
-
-        entry.Shapes.Clear();
-        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Clear(entry);
         entry.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
 
         _placed.Clear();
@@ -66,6 +60,22 @@ internal sealed class CompoundBuilder(ShapeRegistry shapes)
 
         AddShapes(entry, centre, solid: false);
         entry.Dirty = false;
+    }
+
+    /// <summary>Takes every shape off the body, as a rebuild starts and after one that failed half-way.</summary>
+    public void Clear(PhysicsBody entry)
+    {
+        foreach ((RigidBodyShape shape, _) in entry.Shapes)
+        {
+            shapes.Remove(shape);
+        }
+
+        entry.Shapes.Clear();
+        entry.Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        foreach (Collider c in entry.Colliders)
+        {
+            c.Shapes.Clear();
+        }
     }
 
     /// <summary>Where a collider sits relative to its entry's object: the object itself for a static collider.</summary>

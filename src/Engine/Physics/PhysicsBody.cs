@@ -44,6 +44,12 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; set; }
 
+    /// <summary>
+    /// Its colliders could not be made into shapes (a size of zero or beyond a float, a place that is not a
+    /// number): it has no shapes, is neither moved nor written back, and is tried again each step.
+    /// </summary>
+    public bool Unbuildable { get; set; }
+
     /// <summary>Velocities to restore after a kinematic move that borrowed them for one step.</summary>
     public (Vector3 Linear, Vector3 Angular)? RestoreVelocities { get; set; }
 

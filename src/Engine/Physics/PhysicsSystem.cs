@@ -23,6 +23,7 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
 
     private readonly World _world;
     private readonly ShapeRegistry _shapes = new();
+    private readonly Log _log;
     private readonly CompoundBuilder _builder;
     private readonly EventTracker _events;
     private readonly List<PhysicsBody> _bodies = [];
@@ -37,6 +38,7 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
     public PhysicsSystem(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        _log = log;
         _world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
@@ -231,12 +233,46 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
         {
             if (entry.Dirty)
             {
-                _builder.Rebuild(entry);
+                if (!TryRebuild(entry))
+                {
+                    continue;
+                }
+
                 entry.SeenVersion = -1;
             }
 
             SyncFromScene(entry, dt);
         }
+    }
+
+    // Jitter refuses a shape of zero or endless size or at a place that is not a number; one such body must
+    // not stop the step for every other body (nor, thrown out of the frame, the game).
+    private bool TryRebuild(PhysicsBody entry)
+    {
+        try
+        {
+            _builder.Rebuild(entry);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _builder.Clear(entry);
+            entry.Dirty = true;
+            if (!entry.Unbuildable)
+            {
+                entry.Unbuildable = true;
+                _log.Error($"Physics: the body of '{entry.Object.Name}' cannot be built ({e.Message}); it takes no part in physics until its size and place are sound.");
+            }
+
+            return false;
+        }
+
+        if (entry.Unbuildable)
+        {
+            entry.Unbuildable = false;
+            _log.Info($"Physics: the body of '{entry.Object.Name}' is built again.");
+        }
+
+        return true;
     }
 
     private void ResolveOwners()
@@ -336,7 +372,7 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
     {
         foreach (PhysicsBody entry in _bodies)
         {
-            if (entry.Body is not { } body || body.Motion == RigidBodyMotion.Static)
+            if (entry.Body is not { } body || body.Motion == RigidBodyMotion.Static || entry.Unbuildable)
             {
                 continue;
             }

@@ -112,9 +112,17 @@ internal static class PreferencesFormat
             }
 
             var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            foreach (JsonProperty entry in values.EnumerateObject())
+            try
             {
-                result[entry.Name] = ReadValue(entry);
+                foreach (JsonProperty entry in values.EnumerateObject())
+                {
+                    result[entry.Name] = ReadValue(entry);
+                }
+            }
+            catch (InvalidOperationException e)
+            {
+                // The parser checks the bytes inside names and texts only when they are read.
+                throw new InvalidDataException($"a key or text is not valid UTF-8 ({e.Message})", e);
             }
 
             return result;

@@ -82,6 +82,11 @@ public class TemplateTests
         { """{ "name": "Root", "components": [ { "type": "Tunable", "speed": "fast" } ] }""", "$.components[0](Tunable).speed: expected Single" },
         { """{ "components": [] }""", "$: an object needs a \"name\" string" },
         { """{ "name": "Root", "colour": 1 }""", "$.colour: unknown object member" },
+        { """{ "name": "Root", "children": [ { "name": "\ud800" } ] }""", "$.children[0].name: holds a text that is not valid UTF-16" },
+        { """{ "name": "Root", "components": [ { "type": "Tunable", "speed": 1e400 } ] }""", "$.components[0](Tunable).speed: 1e400 is beyond the numbers a float holds" },
+        { """{ "name": "Root", "transform": { "localPosition": [0, -1e39, 0] } }""", "$.transform.localPosition: -1e39 is beyond the numbers a float holds" },
+        { """{ "name": "Root", "transform": { "localRotation": [0, 0, 0, 0] } }""", "$.transform.localRotation: the rotation [0, 0, 0, 0] has no direction" },
+        { """{ "name": "Root", "components": [ { "type": "Tunable", "\udc00label": "x" } ] }""", "$.components[0]: holds a text that is not valid UTF-16" },
     };
 
     [Theory]

@@ -44,6 +44,7 @@ public sealed class TemplateReader(ComponentRegistry registry)
         try
         {
             using JsonDocument doc = JsonDocument.Parse(json, Options);
+            CheckTexts(file, doc.RootElement, "$");
             return doc.RootElement.Clone();
         }
         catch (JsonException e)
@@ -51,6 +52,45 @@ public sealed class TemplateReader(ComponentRegistry registry)
             long line = (e.LineNumber ?? 0) + 1;
             long column = (e.BytePositionInLine ?? 0) + 1;
             throw new TemplateException(file, $"line {line}, column {column}", "not valid JSON (" + FirstSentence(e.Message) + ")", e);
+        }
+    }
+
+    // The parser takes an escaped lone surrogate ("\ud800") and fails only when the text is read, anywhere later.
+    private static void CheckTexts(string file, JsonElement e, string at)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                ReadText(file, at, () => e.GetString());
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (JsonElement item in e.EnumerateArray())
+                {
+                    CheckTexts(file, item, $"{at}[{i++}]");
+                }
+
+                break;
+            case JsonValueKind.Object:
+                foreach (JsonProperty p in e.EnumerateObject())
+                {
+                    string name = ReadText(file, at, () => p.Name);
+                    CheckTexts(file, p.Value, $"{at}.{name}");
+                }
+
+                break;
+        }
+    }
+
+    private static string ReadText(string file, string at, Func<string?> read)
+    {
+        try
+        {
+            return read() ?? string.Empty;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new TemplateException(file, at, "holds a text that is not valid UTF-16 (" + FirstSentence(e.Message) + ")", e);
         }
     }
 

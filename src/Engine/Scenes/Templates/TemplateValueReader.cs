@@ -94,12 +94,13 @@ internal sealed class TemplateValueReader(ComponentRegistry registry)
 
         if (type == typeof(float))
         {
-            return value.GetSingle();
+            return Finite(value.GetSingle(), value, at);
         }
 
         if (type == typeof(double))
         {
-            return value.GetDouble();
+            double d = value.GetDouble();
+            return double.IsFinite(d) ? d : throw NotFinite(value, at);
         }
 
         if (type.IsEnum)
@@ -128,6 +129,11 @@ internal sealed class TemplateValueReader(ComponentRegistry registry)
         if (type == typeof(Quaternion))
         {
             float[] v = Numbers(value, 3, 4, at);
+            if (v.Length == 4 && new Quaternion(v[0], v[1], v[2], v[3]).LengthSquared() < 1e-12f)
+            {
+                throw new FormatException($"{at}: the rotation [0, 0, 0, 0] has no direction; give Euler degrees or a quaternion of non-zero length");
+            }
+
             return v.Length == 3 ? Rotations.Euler(v[0], v[1], v[2]) : Quaternion.Normalize(new Quaternion(v[0], v[1], v[2], v[3]));
         }
 
@@ -237,7 +243,7 @@ internal sealed class TemplateValueReader(ComponentRegistry registry)
             {
                 if (value.TryGetProperty(axis, out JsonElement v) || value.TryGetProperty(axis.ToUpperInvariant(), out v))
                 {
-                    named.Add(v.GetSingle());
+                    named.Add(Finite(v.GetSingle(), v, at));
                 }
             }
 
@@ -255,7 +261,7 @@ internal sealed class TemplateValueReader(ComponentRegistry registry)
                 int i = 0;
                 foreach (JsonElement e in value.EnumerateArray())
                 {
-                    result[i++] = e.GetSingle();
+                    result[i++] = Finite(e.GetSingle(), e, at);
                 }
 
                 return result;
@@ -265,6 +271,12 @@ internal sealed class TemplateValueReader(ComponentRegistry registry)
         string count = min == max ? $"{min}" : $"{min} or {max}";
         throw new FormatException($"{at}: expected a list of {count} numbers, found {Show(value)}");
     }
+
+    // A number beyond a float reads as an endless one, which no field means; it is refused like a wrong kind.
+    private static float Finite(float f, JsonElement value, string at) => float.IsFinite(f) ? f : throw NotFinite(value, at);
+
+    private static FormatException NotFinite(JsonElement value, string at) =>
+        new($"{at}: {Show(value)} is beyond the numbers a float holds");
 
     private static JsonElement RequireObject(JsonElement value, string at) =>
         value.ValueKind == JsonValueKind.Object ? value : throw new FormatException($"{at}: expected an object, found {Show(value)}");

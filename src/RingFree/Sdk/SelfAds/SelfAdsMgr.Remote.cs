@@ -156,7 +156,15 @@ public sealed partial class SelfAdsMgr
             return;
         }
 
-        if (!Sprite.TryFromBytes(address, bytes, out _, out string error))
+        string? error = Sprite.TryFromBytes(address, bytes, out Sprite? picture, out string reason) ? null : reason;
+
+        // A damaged copy would be kept for good too: the decoder gives nothing and the name is never fetched again.
+        if (error == null && picture!.Format == ImageFormat.Png && PngChecksums.FindDamage(bytes) is string damage)
+        {
+            error = $"{address}: {damage}";
+        }
+
+        if (error != null)
         {
             Log.Error("SelfAds: the download is not a picture and is not kept: " + error);
             ReportDownloadFailure("NotAPicture");
