@@ -17,13 +17,14 @@ public sealed class TemplateFuzzTests : IClassFixture<TemplateFuzzTests.Rig>
     private const int RingSeed = 5101;
     private const int LayoutSeed = 5102;
     private const int RingCount = 400;
-    private const int LayoutCount = 480;
+    private const int LayoutCount = 900;
     private const string FuzzPath = "Fuzz/Template";
 
     private static readonly string[] Layouts =
     [
         "SdkLoading", "SdkLoadingV", "GDPRConsentDialogCanvasHight", "GDPRConsentDialogCanvasWidth",
         "GDPRDialogCanvasHight", "GDPRDialogCanvasWidth", "GDPRPrivacyPolicyLink", "UI/TestScreen",
+        "UI/MainPanel", "UI/GamePanel", "UI/SettingPanel", "UI/SettlementPanel", "UI/HelpPanel", "RingLevel/0", "RingLevel/10",
     ];
 
     private static readonly Mutator RingCases = new("ring template", RingSeed, Encoding.UTF8.GetBytes(RingTemplate.Json), InputFormat.Json);
