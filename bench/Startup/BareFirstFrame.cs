@@ -2,17 +2,26 @@ using Raylib_cs;
 
 namespace RingFree.Bench.Startup;
 
-/// <summary>The yardstick process: a bare Raylib-cs window of the game's size that draws one frame and says how long after the process started.</summary>
+/// <summary>
+/// The yardstick process: a bare Raylib-cs window that draws one frame and says how long after the process
+/// started. It is opened as the game opens its own, at the same size and with the same flags.
+/// </summary>
 public static class BareFirstFrame
 {
     public const string Option = "--bare-first-frame";
     public const string Line = "bare-first-frame";
 
+    /// <summary>The game window's flags (see DesktopHost): resizable, 4× multisampling, vsync.</summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
+    public const int Width = 540;
+    public const int Height = 960;
+
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "bare");
+        Raylib.SetConfigFlags(Flags);
+        Raylib.InitWindow(Width, Height, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkBlue);
         Raylib.DrawText("first frame", 20, 20, 20, Color.White);

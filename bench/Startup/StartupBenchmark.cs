@@ -23,12 +23,24 @@ public sealed class StartupBenchmark : IBenchmark
         }
 
         string repo = RepoRoot();
-        string app = Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", "RingFree.App.dll");
+        string? app = PublishedApp(repo, report);
+        if (app == null)
+        {
+            app = Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", "RingFree.App.dll");
+            report.Note("startup: the game runs as built, without ahead-of-time compiled code.");
+        }
+        else
+        {
+            report.Note("startup: the game runs as scripts/run.sh runs it, published with ahead-of-time compiled code.");
+        }
+
         if (!File.Exists(app))
         {
             report.Note($"startup: skipped, {app} is not built (scripts/bench.sh builds it).");
             return;
         }
+
+        report.Note($"startup: both windows {BareFirstFrame.Width}x{BareFirstFrame.Height} with the same flags ({BareFirstFrame.Flags}).");
 
         string self = typeof(StartupBenchmark).Assembly.Location;
         var game = new double[Launches];
@@ -57,6 +69,33 @@ public sealed class StartupBenchmark : IBenchmark
         report.Add("startup.first_menu_frame_ms", g, 1);
         report.Add("startup.bare_raylib_first_frame_ms", b, 1);
         report.Add("startup.ratio_vs_bare_raylib", g / b, 2);
+    }
+
+    /// <summary>Publishes the game as scripts/run.sh does; null where that is not done (not x64) or it failed.</summary>
+    private static string? PublishedApp(string repo, BenchReport report)
+    {
+        if (System.Runtime.InteropServices.RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64)
+        {
+            return null;
+        }
+
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = repo };
+        foreach (string a in new[] { "publish", "src/RingFree.App/RingFree.App.csproj", "-c", "Release", "-r", "linux-x64", "-v", "quiet", "-nologo" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet publish");
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            report.Note("startup: publishing the game failed: " + (output.Result + errors.Result).Trim());
+            return null;
+        }
+
+        return Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", "linux-x64", "publish", "RingFree.App.dll");
     }
 
     private static double TimeToLine(string dll, string[] args, string marker)

@@ -99,6 +99,11 @@ internal sealed class CommandLine
             }
         }
 
+        if (c.Open == "complete" && c.Level == null)
+        {
+            throw new ArgumentException("--open complete shows the panel that ends a level; give the level with --level N.");
+        }
+
         return c;
     }
 

@@ -108,6 +108,12 @@ internal sealed class FontLibrary : IDisposable
             return false;
         }
 
+        if (!FontExtensions.Contains(Path.GetExtension(path).ToLowerInvariant()))
+        {
+            _log.Warning($"Font '{path}' is not a .ttf or .otf file; using the built-in font.");
+            return false;
+        }
+
         byte[] bytes;
         try
         {
@@ -119,16 +125,18 @@ internal sealed class FontLibrary : IDisposable
             return false;
         }
 
-        Font f = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), bytes, BaseSize, _codepoints, _codepoints.Length);
-
-        // A file raylib cannot read silently yields the built-in font, which still reports valid.
+        Font f = FontAtlas.Load(bytes, BaseSize, _codepoints);
         if (!Raylib.IsFontValid(f) || f.GlyphCount < _codepoints.Length / 2 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
+            if (f.GlyphCount > 0)
+            {
+                Raylib.UnloadFont(f);
+            }
+
             _log.Warning($"Font '{path}' could not be read; using the built-in font.");
             return false;
         }
 
-        Raylib.GenTextureMipmaps(ref f.Texture);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         _owned.Add(f);
         font = new FontFace(f, FontMetrics.EmFactor(bytes));

@@ -45,6 +45,31 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_rotate_controller_stays_active_but_out_of_the_cameras_sight_on_the_menu_and_a_level_still_finds_and_hides_it()
+    {
+        using var rig = new GameRig(a => a.Resource("RingLevel/0.json", LevelTemplates.TwoRings(default))).Boot();
+
+        SceneObject rotate = rig.Host.Find("RotateController")!;
+        Camera camera = Camera.GetMain(rig.Host.Runtime)!;
+        Assert.True(rotate.ActiveInHierarchy);
+        foreach (string axis in new[] { "x", "y", "z" })
+        {
+            // Behind the near plane, so no part of the cross is drawn over the menu.
+            Vector3 seen = Vector3.Transform(rotate.Transform.Find(axis)!.Position, camera.ViewMatrix);
+            Assert.True(seen.Z < camera.NearClipPlane, $"axis {axis} at depth {seen.Z} is in front of the camera");
+        }
+
+        DizadoManager level = rig.Play(0);
+
+        Assert.Same(rotate.Transform, level.m_RotateController);
+        Assert.False(rotate.ActiveSelf);
+        CommandDispatcher.Instance.Dispatch((int)CmdEnum.ShowRotateController, null);
+        Assert.True(rotate.ActiveSelf);
+        Vector3 centre = Vector3.Transform(rotate.Transform.Position, camera.ViewMatrix);
+        Assert.True(centre.Z > camera.NearClipPlane, "the cross shown in a level is in front of the camera");
+    }
+
+    [Fact]
     public void Three_reloads_after_a_finished_level_start_the_sdk_once_keep_one_binding_per_command_and_clear_the_level_end()
     {
         using var rig = new GameRig().Boot();
