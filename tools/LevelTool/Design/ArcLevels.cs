@@ -140,7 +140,11 @@ internal static class ArcLevels
         Direction = 1,
         MaxStepDegrees = 25f,
         Scale = 1.2f,
-        View = Placement.Euler(-70, -25, 15),
+
+        // The start and its stop lie side by side across the view, so the ring shows beside the stop and the
+        // window hides behind it.
+        Facing = 0f,
+        View = Placement.Euler(-60, -40, 15),
     }
         .Sleeve(75f, 395f, 0.19f, Palette.Pale)
         .Collar(80f, 0.44f, 0.19f, Palette.Plum)
