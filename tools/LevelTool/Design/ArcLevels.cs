@@ -34,8 +34,11 @@ internal static class ArcLevels
         .Collar(40f, 0.46f, 0.2f, Palette.Plum)
         .Build();
 
-    /// <summary>Pushes only: a big ring the long way round a thin open ring.</summary>
-    public static LevelDesign PushesOnly() => new ArcLevel(5, "Pushes only", 1.05f, 0.08f, Palette.FrameRose, frameGap: 56f)
+    /// <summary>Pushes only: a big ring the long way round a thin open ring, its markers where pushes bring it.</summary>
+    public static LevelDesign PushesOnly() => PushesOnlyAuthored() with { Steps = PushOnlyMarkers.Steps };
+
+    /// <summary>Level 5 with its markers square across the frame, as a player with spins would take it; the way the trace pushes.</summary>
+    public static LevelDesign PushesOnlyAuthored() => new ArcLevel(5, "Pushes only", 1.05f, 0.08f, Palette.FrameRose, frameGap: 56f)
     {
         RingRadius = 0.55f,
         RingTube = 0.09f,

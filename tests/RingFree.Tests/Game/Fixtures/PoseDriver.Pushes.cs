@@ -6,8 +6,8 @@ namespace RingFree.Tests.Game.Fixtures;
 
 /// <summary>
 /// The level without globe and spins: the set cannot be turned and the ring only pushed across the screen,
-/// so the driver pushes toward each marker as the camera sees it and goes on to the next once the ring is
-/// over it, whether or not the marker's snap took the ring (the turn the snap wants may be out of reach).
+/// so the driver pushes toward each marker as the camera sees it; the marker's snap takes the ring there, or,
+/// if it does not, the driver goes on to the next once the ring is over it (the trace tells which).
 /// </summary>
 public sealed partial class PoseDriver
 {

@@ -41,16 +41,12 @@ public sealed class LevelsPlayedTests
         string trace = string.Join(Environment.NewLine, driver.Trace);
         Assert.True(won, trace);
 
-        if (level.FreeVisual)
+        // All but the last marker snapped: the way on from the one before frees the ring before it snaps.
+        Assert.True(level.StepIndex >= level.StepList.Count - 1, $"only {level.StepIndex} of {level.StepList.Count} markers reached{Environment.NewLine}{trace}");
+        if (!level.FreeVisual)
         {
-            // All but the last marker snapped: the way out from the last one frees the ring before it snaps.
-            Assert.True(level.StepIndex >= level.StepList.Count - 1, $"only {level.StepIndex} of {level.StepList.Count} markers reached{Environment.NewLine}{trace}");
-        }
-        else
-        {
-            // Nothing turned: pushes across the screen alone freed it.
+            // Nothing turned: pushes across the screen alone took it along every marker and off.
             Assert.Equal(0, driver.Turns);
-            Assert.True(driver.PushTarget >= level.StepList.Count - 1, trace);
         }
 
         if (levelId == 10)
