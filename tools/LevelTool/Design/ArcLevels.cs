@@ -120,6 +120,9 @@ internal static class ArcLevels
         ExitAngle = 65f,
         Direction = 1,
         MaxStepDegrees = 30f,
+
+        // The start on the left, level with the middle (clear of the step row), the far window up on the right.
+        Facing = -20f,
         View = Placement.Euler(-30, 35, 0),
     }
         .Sleeve(85f, 150f, 0.21f, Palette.Pale)
