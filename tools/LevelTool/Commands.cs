@@ -7,7 +7,7 @@ namespace RingFree.Tools.LevelTool;
 /// <summary>The tool's commands: generate, check, thumbnails.</summary>
 public static class Commands
 {
-    public const string Usage = "Usage: LevelTool generate|check|thumbnails [--assets DIR] [--level N]";
+    public const string Usage = "Usage: LevelTool generate|check|thumbnails|trace [--assets DIR] [--level N]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -45,6 +45,8 @@ public static class Commands
                 return 0;
             case "check":
                 return CheckAll(assets, output, only);
+            case "trace":
+                return Trace(output, error);
             case "thumbnails":
                 return Thumbnails.Render(assets, only is int one ? [one] : [.. Levels.All.Select(l => l.Index)], output, error);
             default:
@@ -70,6 +72,41 @@ public static class Commands
         {
             File.WriteAllText(Path.Combine(effects, name + ".json"), json, utf8);
             output.WriteLine($"Effect/{name}");
+        }
+    }
+
+    /// <summary>
+    /// Pushes the ring of the level without spins along its authored markers and prints the markers met on
+    /// the way, for <see cref="PushOnlyMarkers"/>. The physics does not repeat exactly from one process to the
+    /// next, so the markers are kept in the level's description rather than traced on every generate.
+    /// </summary>
+    public static int Trace(TextWriter output, TextWriter error)
+    {
+        LevelDesign authored = Levels.PushOnlyAuthored;
+        string temp = Path.Combine(Path.GetTempPath(), "ringfree-trace", Guid.NewGuid().ToString("N"));
+        try
+        {
+            string levels = Path.Combine(temp, "Resources", "RingLevel");
+            Directory.CreateDirectory(levels);
+            File.WriteAllText(Path.Combine(levels, authored.Index + ".json"), LevelWriter.Write(authored), new UTF8Encoding(false));
+            using Check.LoadedLevel loaded = Check.LoadedLevel.Load(temp, authored.Index);
+            if (Check.PushTrace.Run(loaded) is not { } met)
+            {
+                error.WriteLine($"RingLevel/{authored.Index}: pushes alone do not reach every authored marker.");
+                return 1;
+            }
+
+            foreach (Pose p in met)
+            {
+                output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"        new(new({p.Position.X:0.#####}f, {p.Position.Y:0.#####}f, {p.Position.Z:0.#####}f), new({p.Rotation.X:0.#####}f, {p.Rotation.Y:0.#####}f, {p.Rotation.Z:0.#####}f, {p.Rotation.W:0.#####}f)),"));
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
         }
     }
 

@@ -84,5 +84,19 @@ public class LevelCheckerTests
             Assert.True(stuck >= stuckBefore, $"stuck before marker {stuck}");
         }
     }
-}
 
+    [Fact]
+    public void PushOnlyLevel_WithMarkersSquareOnTheFrame_FailsForMarkersPushesCannotSnap_TheShippedOnesSnap()
+    {
+        // As authored, level 5's markers stand square across the frame: pushes free the ring but it never
+        // turns far enough for a marker to take it.
+        LevelDesign authored = Levels.PushOnlyAuthored;
+        using TestAssets assets = LevelFixture.Write(authored);
+        LevelReport report = LevelChecker.Check(assets.Root, LevelChecker.PushOnlyLevel);
+        Assert.Contains(report.Problems, p => p.StartsWith("pushes alone snap the ring onto only ", StringComparison.Ordinal));
+
+        using LoadedLevel shipped = LoadedLevel.Load(Path.Combine(Commands.RepositoryRoot(), "assets"), LevelChecker.PushOnlyLevel);
+        Assert.Equal(0, PushDriveRun.Run(shipped, out int snapped));
+        Assert.True(snapped >= shipped.Markers.Count - 1, $"{snapped} of {shipped.Markers.Count} markers snapped");
+    }
+}

@@ -62,17 +62,23 @@ public static class LevelChecker
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
             bool spinning = index != PushOnlyLevel;
-            int stuck = PushDriveRun.Run(level);
+            int stuck = PushDriveRun.Run(level, out int snapped);
             if (!spinning && stuck > 0)
             {
                 problems.Add($"pushes alone do not bring the ring free: stuck before marker {stuck}");
+            }
+
+            // The last marker may lie beyond the point where the ring comes free.
+            if (!spinning && snapped < level.Markers.Count - 1)
+            {
+                problems.Add($"pushes alone snap the ring onto only {snapped} of {level.Markers.Count} markers");
             }
 
             PushResult pushes = PushRun.Run(level, 0f, HardSeconds);
             PushResult? spins = spinning ? PushRun.Run(level, PushRun.SpinKick, PushSeconds) : null;
             PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, wedgedAfter: 2f);
             Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
-            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck };
+            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck, PushesAloneSnapped = snapped };
         }
         catch (LevelFormatException e)
         {

@@ -12,11 +12,29 @@ public static class PushDriveRun
     public const float Near = 0.15f;
     public const float SecondsPerMarker = 8f;
 
+    /// <summary>Whether the level would snap the ring at <paramref name="ring"/> onto <paramref name="marker"/>.</summary>
+    public static bool Snaps(Design.Pose ring, Design.Pose marker) =>
+        Vector3.Distance(ring.Position, marker.Position) < SnapDistance
+        && Axes.All(a => Angle(Vector3.Transform(a, ring.Rotation), Vector3.Transform(a, marker.Rotation)) < SnapDegrees);
+
+    private static readonly Vector3[] Axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+
+    private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
+
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Y).Length();
 
+    /// <summary>The level's snap: nearer than this, and every axis within <see cref="SnapDegrees"/>.</summary>
+    public const float SnapDistance = 0.2f;
+
+    public const float SnapDegrees = 15f;
+
     /// <summary>The marker the drive got stuck before (counted from 1), or 0 when the ring came free.</summary>
-    public static int Run(LoadedLevel level)
+    public static int Run(LoadedLevel level) => Run(level, out _);
+
+    /// <param name="snapped">How many markers snapped the ring on the way.</param>
+    public static int Run(LoadedLevel level, out int snapped)
     {
+        snapped = 0;
         level.Reset();
         RingFree.Engine.Physics.RigidBody body = level.Controlled;
         Vector3 target = Vector3.Zero;
@@ -55,6 +73,18 @@ public static class PushDriveRun
                     }
 
                     level.Host.Step();
+                    if (Snaps(level.Current, level.Markers[i]))
+                    {
+                        break;
+                    }
+                }
+
+                if (Snaps(level.Current, level.Markers[i]))
+                {
+                    snapped++;
+                    body.Transform.SetPositionAndRotation(level.Markers[i].Position, level.Markers[i].Rotation);
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
                 }
 
                 if (level.ControlledLeft)

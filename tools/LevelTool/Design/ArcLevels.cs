@@ -34,8 +34,11 @@ internal static class ArcLevels
         .Collar(40f, 0.46f, 0.2f, Palette.Plum)
         .Build();
 
-    /// <summary>Pushes only: a big ring the long way round a thin open ring.</summary>
-    public static LevelDesign PushesOnly() => new ArcLevel(5, "Pushes only", 1.05f, 0.08f, Palette.FrameRose, frameGap: 56f)
+    /// <summary>Pushes only: a big ring the long way round a thin open ring, its markers where pushes bring it.</summary>
+    public static LevelDesign PushesOnly() => PushesOnlyAuthored() with { Steps = PushOnlyMarkers.Steps };
+
+    /// <summary>Level 5 with its markers square across the frame, as a player with spins would take it; the way the trace pushes.</summary>
+    public static LevelDesign PushesOnlyAuthored() => new ArcLevel(5, "Pushes only", 1.05f, 0.08f, Palette.FrameRose, frameGap: 56f)
     {
         RingRadius = 0.55f,
         RingTube = 0.09f,
@@ -117,6 +120,9 @@ internal static class ArcLevels
         ExitAngle = 65f,
         Direction = 1,
         MaxStepDegrees = 30f,
+
+        // The start on the left, level with the middle (clear of the step row), the far window up on the right.
+        Facing = -20f,
         View = Placement.Euler(-30, 35, 0),
     }
         .Sleeve(85f, 150f, 0.21f, Palette.Pale)
@@ -140,7 +146,11 @@ internal static class ArcLevels
         Direction = 1,
         MaxStepDegrees = 25f,
         Scale = 1.2f,
-        View = Placement.Euler(-70, -25, 15),
+
+        // The start and its stop lie side by side across the view, so the ring shows beside the stop and the
+        // window hides behind it.
+        Facing = 0f,
+        View = Placement.Euler(-60, -40, 15),
     }
         .Sleeve(75f, 395f, 0.19f, Palette.Pale)
         .Collar(80f, 0.44f, 0.19f, Palette.Plum)

@@ -9,10 +9,12 @@ internal static class EasyLevels
     public static LevelDesign Tutorial()
     {
         var frame = new RingDesign("Ring0", new Pose(Vector3.Zero, Placement.Euler(0, 0, 90)), 1.0f, 0.1f, Palette.Frame, GapDegrees: 50f, Segments: 40);
-        Pose start = Placement.Threaded(frame.Pose, frame.Radius, 180f);
+        // The ring starts on the frame's side, level with its middle: clear of the step row below the set, and
+        // the guide's upward push takes it on its way.
+        Pose start = Placement.Threaded(frame.Pose, frame.Radius, 100f);
         var ring = new RingDesign("Ring1", start, 0.45f, 0.08f, Palette.Gold);
         Pose top = Placement.Threaded(frame.Pose, frame.Radius, 0f);
-        List<Pose> steps = Levels.Along(frame.Pose, frame.Radius, [125f, 70f, 0f], top.Moved(new Vector3(0f, 0.75f, 0f)));
+        List<Pose> steps = Levels.Along(frame.Pose, frame.Radius, [50f, 0f], top.Moved(new Vector3(0f, 0.75f, 0f)));
         return new LevelDesign(0, "Tutorial", [frame, ring], steps) { MayFreeWithPush = true }.Presented(1.4f, Placement.Euler(-20, 35, 0));
     }
 

@@ -5,6 +5,9 @@ public static class Levels
 {
     public static IReadOnlyList<LevelDesign> All { get; } = [.. Build()];
 
+    /// <summary>The level without spins as authored, its markers square across the frame: the way its markers are traced along.</summary>
+    public static LevelDesign PushOnlyAuthored => ArcLevels.PushesOnlyAuthored();
+
     private static IEnumerable<LevelDesign> Build()
     {
         yield return EasyLevels.Tutorial();

@@ -18,7 +18,7 @@ namespace RingFree.Tests.Game.Fixtures;
 /// first it turns the whole set (a drag on the globe, the globe's arrows) until the way lies in that plane:
 /// the first ring's radius at the ring, which the way never needs, pointing into the screen.
 /// </summary>
-public sealed class PoseDriver
+public sealed partial class PoseDriver
 {
     private const int Finger = 0;
     private const float NearEnough = 0.12f;
@@ -62,6 +62,9 @@ public sealed class PoseDriver
 
     public IReadOnlyList<string> Trace => _trace;
 
+    /// <summary>Game time of the first frame the level was over in, however deep in a gesture the driver was.</summary>
+    public double? WonAt { get; private set; }
+
     /// <summary>Quarter turns and globe drags made so far.</summary>
     public int Turns { get; private set; }
 
@@ -73,6 +76,11 @@ public sealed class PoseDriver
     public bool Win(double seconds = 120)
     {
         int frames = (int)(seconds * 60);
+        if (!Level.FreeVisual)
+        {
+            return WinWithPushes(frames);
+        }
+
         for (int f = 0; f < frames; f++)
         {
             if (Level.IsOver)
@@ -84,7 +92,7 @@ public sealed class PoseDriver
             if (Level.isStepRotate)
             {
                 Lift();
-                _rig.Frame();
+                Frame();
                 continue;
             }
 
@@ -158,7 +166,7 @@ public sealed class PoseDriver
                 Push(d);
             }
 
-            _rig.Frame();
+            Frame();
         }
 
         Lift();
@@ -190,7 +198,7 @@ public sealed class PoseDriver
         {
             // Up arrow: a quarter turn about the screen's x axis brings the vertical into the depth.
             CommandDispatcher.Instance.Dispatch((int)CmdEnum.RotateRings, Vector3.UnitY);
-            _rig.Run(DizadoManager.TurnSeconds + 0.05);
+            Run(DizadoManager.TurnSeconds + 0.05);
             return true;
         }
 
@@ -213,16 +221,16 @@ public sealed class PoseDriver
             float stroke = Math.Clamp(pixels, -240f, 240f);
             pixels -= stroke;
             _rig.Host.Input.Down(Finger, globe);
-            _rig.Frame();
+            Frame();
             int steps = (int)MathF.Ceiling(MathF.Abs(stroke) / 24f);
             for (int i = 1; i <= steps; i++)
             {
                 _rig.Host.Input.Move(Finger, globe + new Vector2(stroke * i / steps, 0));
-                _rig.Frame();
+                Frame();
             }
 
             _rig.Host.Input.Up(Finger);
-            _rig.Frame();
+            Frame();
         }
     }
 
@@ -375,7 +383,25 @@ public sealed class PoseDriver
             // The lift takes a frame of its own, or a finger put down at once would hide it.
             _rig.Host.Input.Up(Finger);
             _down = false;
-            _rig.Frame();
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        _rig.Frame();
+        if (WonAt == null && DizadoManager.Instance is { IsOver: true })
+        {
+            WonAt = _rig.GameTime;
+        }
+    }
+
+    private void Run(double seconds)
+    {
+        int frames = (int)Math.Round(seconds / _rig.Host.FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
         }
     }
 }
