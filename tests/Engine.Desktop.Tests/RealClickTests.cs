@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Engine.Desktop.Tests;
 
@@ -51,11 +52,7 @@ public sealed class RealClickTests
 
     private static (Process Screen, string Display) StartScreen()
     {
-        int n = 150 + (Environment.ProcessId % 500);
-        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-        {
-            n++;
-        }
+        int n = VirtualScreen.FreeDisplayNumber();
 
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })

@@ -11,5 +11,19 @@ public static class VirtualScreen
     public const string Runner = "/usr/bin/xvfb-run";
 
     public static string[] Args(string screen = "1080x1920x24") =>
-        ["-a", "-n", Random.Shared.Next(200, 30_000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen];
+        ["-a", "-n", RandomNumber().ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen];
+
+    /// <summary>A display number no X server holds now, searched from a random start for the same reason.</summary>
+    public static int FreeDisplayNumber()
+    {
+        int n = RandomNumber();
+        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    private static int RandomNumber() => Random.Shared.Next(200, 30_000);
 }
