@@ -18,10 +18,6 @@ public sealed class LocalAdNetwork : IDisposable
 {
     private const string LogPrefix = "LocalAdNetwork: ";
 
-    private static readonly object DefaultGate = new();
-    private static LocalAdNetwork? _default;
-    private static bool _defaultMadeHere;
-
     private readonly Random _random;
     private readonly Log? _log;
     private readonly object _gate = new();
@@ -57,36 +53,13 @@ public sealed class LocalAdNetwork : IDisposable
 
     /// <summary>
     /// The network the ad objects use when none is given. Unless one was set, it is made on first use for
-    /// the calling thread's engine runtime with the shipped settings, and made again for a new runtime.
+    /// the calling thread's engine runtime with the shipped settings; each runtime has its own.
     /// </summary>
     public static LocalAdNetwork Default
     {
-        get
-        {
-            lock (DefaultGate)
-            {
-                EngineRuntime? current = EngineRuntime.Current;
-                if (_default != null && (!_defaultMadeHere || current == null || _default.Runtime == current))
-                {
-                    return _default;
-                }
-
-                _default?.Dispose();
-                _default = ForRuntime(current ?? throw new InvalidOperationException(
-                    "LocalAdNetwork.Default needs an engine runtime on the calling thread, or set it first."));
-                _defaultMadeHere = true;
-                return _default;
-            }
-        }
-
-        set
-        {
-            lock (DefaultGate)
-            {
-                _default = value;
-                _defaultMadeHere = false;
-            }
-        }
+        get => ServiceRegistry.Current.GetOrCreate<DefaultAdNetwork>().GetOrMake(static () => ForRuntime(EngineRuntime.Current
+            ?? throw new InvalidOperationException("LocalAdNetwork.Default needs an engine runtime on the calling thread, or set it first.")));
+        set => ServiceRegistry.Current.GetOrCreate<DefaultAdNetwork>().Set(value);
     }
 
     public LocalAdNetworkSettings Settings { get; }
@@ -143,6 +116,9 @@ public sealed class LocalAdNetwork : IDisposable
     internal AdPresenter? Presenter => _presenter;
 
     internal bool IsDisposed { get; private set; }
+
+    /// <summary>The default slot this network was last put in, which forgets it once it is disposed.</summary>
+    internal DefaultAdNetwork? DefaultIn { get; set; }
 
     /// <summary>A network for an engine: its real-time clock, its window, and the settings shipped beside the app.</summary>
     public static LocalAdNetwork ForRuntime(EngineRuntime runtime)
@@ -231,13 +207,7 @@ public sealed class LocalAdNetwork : IDisposable
         IsDisposed = true;
         Scheduler.Dispose();
         _presenter?.Shutdown();
-        lock (DefaultGate)
-        {
-            if (_default == this)
-            {
-                _default = null;
-            }
-        }
+        DefaultIn?.Forget(this);
     }
 
     internal static bool IsTestUnit(string unitId) =>

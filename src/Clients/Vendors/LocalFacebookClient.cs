@@ -1,16 +1,16 @@
+using RingFree.Engine;
+
 namespace RingFree.Clients.Vendors;
 
 /// <summary>Stands in for the Facebook client: initialisation, app activation and app events.</summary>
 public sealed class LocalFacebookClient : RecordingStandIn
 {
-    public static LocalFacebookClient Shared { get; private set; } = new();
+    public static LocalFacebookClient Shared => ServiceRegistry.Current.GetOrCreate<LocalFacebookClient>();
 
     public bool IsInitialized { get; private set; }
 
     /// <summary>Makes the next initialisation fail, as a client without its settings would.</summary>
     public bool FailInitialization { get; set; }
-
-    public static void Reset() => Shared = new LocalFacebookClient();
 
     /// <summary>Initialises and reports completion at once; the hide handler is kept but never called here.</summary>
     public void Init(Action onInitComplete, Action<bool> onHideUnity)

@@ -1,13 +1,13 @@
+using RingFree.Engine;
+
 namespace RingFree.Clients.Vendors;
 
 /// <summary>Stands in for the GameAnalytics client: initialisation and ad events.</summary>
 public sealed class LocalGameAnalyticsClient : RecordingStandIn
 {
-    public static LocalGameAnalyticsClient Shared { get; private set; } = new();
+    public static LocalGameAnalyticsClient Shared => ServiceRegistry.Current.GetOrCreate<LocalGameAnalyticsClient>();
 
     public bool IsInitialized { get; private set; }
-
-    public static void Reset() => Shared = new LocalGameAnalyticsClient();
 
     public void Initialize()
     {

@@ -1,3 +1,5 @@
+using RingFree.Engine;
+
 namespace RingFree.Clients.Vendors;
 
 /// <summary>Stands in for the Supersonic Wisdom client: ready handlers and initialisation.</summary>
@@ -6,12 +8,9 @@ public sealed class LocalWisdomClient : RecordingStandIn
     private readonly List<Action> _readyHandlers = [];
 
     /// <summary>The process-wide client, as the vendor's static entry point would be.</summary>
-    public static LocalWisdomClient Shared { get; private set; } = new();
+    public static LocalWisdomClient Shared => ServiceRegistry.Current.GetOrCreate<LocalWisdomClient>();
 
     public bool IsInitialized { get; private set; }
-
-    /// <summary>Replaces the shared client by a fresh one (tests).</summary>
-    public static void Reset() => Shared = new LocalWisdomClient();
 
     public void AddOnReadyListener(Action handler)
     {

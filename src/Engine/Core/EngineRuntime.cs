@@ -23,6 +23,10 @@ public sealed class EngineRuntime : IDisposable
     [ThreadStatic]
     private static EngineRuntime? _current;
 
+    // Follows the execution flow across awaits and into work the flow starts, so process state is
+    // found from any thread working for this runtime.
+    private static readonly AsyncLocal<EngineRuntime?> FlowingRuntime = new();
+
     private readonly List<IEngineModule> _modules = [];
     private readonly IInputSource? _inputSource;
     private readonly FileLogSink? _fileLog;
@@ -63,14 +67,32 @@ public sealed class EngineRuntime : IDisposable
         AddModule(Physics);
         UI = new UiModule(this);
         AddModule(UI);
-        _current = this;
+        MakeCurrent();
     }
 
     /// <summary>
-    /// The runtime of the calling thread, for code that has no scene object to ask (process-wide managers).
-    /// Engine code itself always goes through an object's <see cref="Component.Runtime"/>.
+    /// The runtime of the calling thread, for code that has no scene object to ask (process-wide managers):
+    /// the one this thread last made, stepped or made current, while the thread's execution flow still
+    /// belongs to it; null on other threads. Engine code itself always goes through an object's
+    /// <see cref="Component.Runtime"/>.
     /// </summary>
-    public static EngineRuntime? Current => _current;
+    public static EngineRuntime? Current
+    {
+        get
+        {
+            EngineRuntime? thread = _current;
+            return thread != null && ReferenceEquals(thread, FlowingRuntime.Value) ? thread : null;
+        }
+    }
+
+    /// <summary>
+    /// The runtime the calling execution flow belongs to, on whatever thread it runs: the main thread,
+    /// a continuation after an await, or work started from either.
+    /// </summary>
+    internal static EngineRuntime? Flowing => FlowingRuntime.Value;
+
+    /// <summary>Process state that lives as long as this runtime (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public EngineOptions Options { get; }
 
@@ -135,8 +157,15 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
-    /// <summary>Makes this the calling thread's <see cref="Current"/> runtime.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>Makes this the calling thread's <see cref="Current"/> runtime and the calling flow's.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        if (!ReferenceEquals(FlowingRuntime.Value, this))
+        {
+            FlowingRuntime.Value = this;
+        }
+    }
 
     public SceneObject CreateObject(string name, Transform? parent = null) => World.Create(name, new Transform(), parent);
 
@@ -198,7 +227,7 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public void RunFrame()
     {
-        _current = this;
+        MakeCurrent();
         Time.BeginFrame();
 
         Input.Clear();
@@ -262,6 +291,16 @@ public sealed class EngineRuntime : IDisposable
         }
 
         _disposed = true;
+        try
+        {
+            Services.Dispose();
+        }
+        catch (AggregateException e)
+        {
+            // What is unsaved still gets flushed below.
+            Log.Error(e.ToString());
+        }
+
         Prefs.Flush();
         Web.Dispose();
         foreach (IEngineModule m in _modules)
@@ -278,6 +317,11 @@ public sealed class EngineRuntime : IDisposable
         if (_current == this)
         {
             _current = null;
+        }
+
+        if (FlowingRuntime.Value == this)
+        {
+            FlowingRuntime.Value = null;
         }
     }
 }

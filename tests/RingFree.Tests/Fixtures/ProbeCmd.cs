@@ -8,7 +8,7 @@ public sealed class ProbeCmd : CmdBase
     public const int Add = 10;
     public const int Ping = 11;
 
-    public static List<string> Heard { get; } = [];
+    public static List<string> Heard => ProbeState.Current.Heard;
 
     public override void AddCmd()
     {

@@ -6,9 +6,17 @@ namespace RingFree.Tests.Fixtures;
 /// <summary>A game root whose steps the test supplies before the object is created.</summary>
 public sealed class ProbeGameApplication : NyGameApplicationBase
 {
-    public static Action<ProbeGameApplication>? OnInitSystems { get; set; }
+    public static Action<ProbeGameApplication>? OnInitSystems
+    {
+        get => ProbeState.Current.OnInitSystems;
+        set => ProbeState.Current.OnInitSystems = value;
+    }
 
-    public static Func<ServiceManagerBase?>? MakeServiceManager { get; set; }
+    public static Func<ServiceManagerBase?>? MakeServiceManager
+    {
+        get => ProbeState.Current.MakeServiceManager;
+        set => ProbeState.Current.MakeServiceManager = value;
+    }
 
     public List<string> Steps { get; } = [];
 

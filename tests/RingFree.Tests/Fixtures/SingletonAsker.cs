@@ -5,7 +5,11 @@ namespace RingFree.Tests.Fixtures;
 /// <summary>Reads the scene singleton in its own creation hook, before later objects of its scene wake.</summary>
 public sealed class SingletonAsker : Behaviour
 {
-    public static ProbeSceneSingleton? Seen { get; set; }
+    public static ProbeSceneSingleton? Seen
+    {
+        get => ProbeState.Current.Seen;
+        set => ProbeState.Current.Seen = value;
+    }
 
     protected override void OnCreated() => Seen = ProbeSceneSingleton.Instance;
 }

@@ -207,12 +207,12 @@ public class DispatcherTests
     }
 }
 
-[Collection(SharedState.Name)]
 public class SharedDispatcherTests
 {
     [Fact]
     public void Instance_is_one_object_per_dispatcher_type_and_each_type_has_its_own_table()
     {
+        using var host = Hosts.New();
         CommandDispatcher.Instance.ClearAll();
         ViewDispatcher.Instance.ClearAll();
         var calls = new List<string>();

@@ -4,7 +4,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
 
-[Collection(SharedState.Name)]
 public sealed class GameApplicationTests : IDisposable
 {
     private readonly List<string> _journal = [];

@@ -5,7 +5,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
 
-[Collection(SharedState.Name)]
 public sealed class MediatorTests : IDisposable
 {
     private readonly HeadlessHost _host = Hosts.New();
@@ -14,7 +13,6 @@ public sealed class MediatorTests : IDisposable
 
     public MediatorTests()
     {
-        NyApplicationBasse.ResetForTests();
         ViewDispatcher.Instance.ClearAll();
         CommandDispatcher.Instance.ClearAll();
         _root = _host.Runtime.CreateObject("MVC").AddComponent<ProbeMvcRoot>();
@@ -22,7 +20,6 @@ public sealed class MediatorTests : IDisposable
 
     public void Dispose()
     {
-        NyApplicationBasse.ResetForTests();
         ViewDispatcher.Instance.ClearAll();
         CommandDispatcher.Instance.ClearAll();
         ProbeCmd.Heard.Clear();

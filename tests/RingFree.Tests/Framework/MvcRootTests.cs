@@ -5,7 +5,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
 
-[Collection(SharedState.Name)]
 public sealed class MvcRootTests : IDisposable
 {
     private readonly TestAssets _assets = new TestAssets().Scene(0, """
@@ -64,7 +63,6 @@ public sealed class MvcRootTests : IDisposable
 
     private static void Reset()
     {
-        NyApplicationBasse.ResetForTests();
         CommandDispatcher.Instance.ClearAll();
         ViewDispatcher.Instance.ClearAll();
         ProbeMvcRoot.InitCalls = 0;

@@ -4,7 +4,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
 
-[Collection(SharedState.Name)]
 public sealed class SceneSingletonTests : IDisposable
 {
     private readonly TestAssets _assets = new TestAssets()
@@ -16,13 +15,7 @@ public sealed class SceneSingletonTests : IDisposable
               { "name": "Keeper", "components": [ { "type": "ProbeSceneSingleton" } ] } ] }
             """);
 
-    public SceneSingletonTests() => ProbeSceneSingleton.ResetForTests();
-
-    public void Dispose()
-    {
-        ProbeSceneSingleton.ResetForTests();
-        _assets.Dispose();
-    }
+    public void Dispose() => _assets.Dispose();
 
     [Fact]
     public void Instance_creates_a_hidden_persistent_object_named_after_the_type_when_none_exists()

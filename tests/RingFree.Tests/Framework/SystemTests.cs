@@ -1,4 +1,5 @@
 using NyFramework.ECS;
+using RingFree.Engine.Hosting;
 using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Framework;
@@ -14,10 +15,14 @@ public enum WideLabel : long
     Big = 5,
 }
 
-[Collection(SharedState.Name)]
-public class SystemTests
+public sealed class SystemTests : IDisposable
 {
+    // The engine holds the game dispatcher these systems bind to.
+    private readonly HeadlessHost _host = Hosts.New();
+
     public SystemTests() => GameDispatcher.Instance.ClearAll();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void AddSystem_binds_the_handler_under_the_labels_integer_value()

@@ -10,7 +10,6 @@ public abstract class FrozenGameTimeSdkTest : IDisposable
 {
     protected FrozenGameTimeSdkTest()
     {
-        SdkState.Reset();
         Host = SdkHosts.New();
         Host.Runtime.Time.TimeScale = 0f;
     }
@@ -20,7 +19,6 @@ public abstract class FrozenGameTimeSdkTest : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SdkState.Reset();
         GC.SuppressFinalize(this);
     }
 }

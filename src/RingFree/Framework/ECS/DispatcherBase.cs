@@ -1,3 +1,5 @@
+using RingFree.Engine;
+
 namespace NyFramework.ECS;
 
 /// <summary>
@@ -11,15 +13,13 @@ public abstract class DispatcherBase<T, P, X> : IDisposable
     where T : DispatcherBase<T, P, X>, new()
     where X : notnull
 {
-    private static T? instance;
-
     private readonly Dictionary<X, List<OnActionHandler>> dic = [];
 
     /// <summary>A handler; compared by target and method, which removal relies on.</summary>
     public delegate void OnActionHandler(P p);
 
-    /// <summary>Main thread only, so first creation takes no lock.</summary>
-    public static T Instance => instance ??= new T();
+    /// <summary>The dispatcher of the running engine's process state, made on first use.</summary>
+    public static T Instance => ServiceRegistry.Current.GetOrCreate<T>();
 
     public void AddEventListener(X key, OnActionHandler handler)
     {

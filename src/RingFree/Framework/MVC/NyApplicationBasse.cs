@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using RingFree.Engine.Scenes;
 
 namespace NyFramework.MVC;
@@ -10,7 +11,8 @@ public abstract class NyApplicationBasse : Behaviour, INyApplication
 {
     protected readonly Dictionary<string, IMediator> m_mediatorMap = new(StringComparer.Ordinal);
 
-    public static NyApplicationBasse? Instance { get; private set; }
+    /// <summary>The live root of the running engine, or null before one is created.</summary>
+    public static NyApplicationBasse? Instance => ServiceRegistry.Current.Get<NyApplicationBasse>();
 
     public abstract void Init();
 
@@ -59,19 +61,16 @@ public abstract class NyApplicationBasse : Behaviour, INyApplication
         return mediator;
     }
 
-    /// <summary>Forgets the live root (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => Instance = null;
-
     protected sealed override void OnCreated()
     {
-        NyApplicationBasse? live = Instance;
+        NyApplicationBasse? live = Runtime.Services.Get<NyApplicationBasse>();
         if (live != null && live != this && !live.IsDestroyed && !live.IsDestroyPending)
         {
             SceneObject.Destroy();
             return;
         }
 
-        Instance = this;
+        Runtime.Services.Set<NyApplicationBasse>(this);
         Init();
         Runtime.KeepAcrossSceneLoads(SceneObject);
     }

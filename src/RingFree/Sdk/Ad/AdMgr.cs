@@ -21,8 +21,6 @@ public partial class AdMgr : Behaviour
     public const string SureEU = "SureEU";
     public const string EU_AcceptPersonalizedAds = "EU_AcceptPersonalizedAds";
 
-    private static AdMgr? m_AdMgr;
-
     private int m_IsRemoveAds = -1;
     private SDKConfig? m_SdkConfig;
     private bool m_IsExecuteLoadMobileAds;
@@ -41,33 +39,7 @@ public partial class AdMgr : Behaviour
     private volatile LocalAdNetwork? _network;
 
     /// <summary>The ad manager already in the scene, or a new persistent one (main thread).</summary>
-    public static AdMgr Instance
-    {
-        get
-        {
-            AdMgr? current = m_AdMgr;
-            EngineRuntime? runtime = EngineRuntime.Current;
-            if (current != null && IsLive(current) && (runtime == null || ReferenceEquals(current.Runtime, runtime)))
-            {
-                return current;
-            }
-
-            if (runtime == null)
-            {
-                throw new InvalidOperationException("AdMgr.Instance needs the engine runtime of the main thread.");
-            }
-
-            AdMgr? found = runtime.FindComponent<AdMgr>(includeInactive: true);
-            if (found == null || !IsLive(found))
-            {
-                found = runtime.CreateObject(ObjectName).AddComponent<AdMgr>();
-            }
-
-            runtime.KeepAcrossSceneLoads(found.SceneObject);
-            m_AdMgr = found;
-            return found;
-        }
-    }
+    public static AdMgr Instance => PersistentObjects.Instance<AdMgr>(ObjectName);
 
     /// <summary>The device registered for test ads in test mode (32 upper-case hexadecimal digits).</summary>
     public string TestDeviceId { get; set; } = "5F1C0D2E9A7B4C3D8E6F0A1B2C3D4E5F";
@@ -157,11 +129,6 @@ public partial class AdMgr : Behaviour
         InterstitialManager?.SetNpa(isNpa);
         RewardManager?.SetNpa(isNpa);
     }
-
-    /// <summary>Forgets the instance (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => m_AdMgr = null;
-
-    private static bool IsLive(AdMgr mgr) => !mgr.IsDestroyed && !mgr.IsDestroyPending && !mgr.SceneObject.IsDestroyed;
 
     private bool ReadFlag(ref int cache, string key, int absent)
     {

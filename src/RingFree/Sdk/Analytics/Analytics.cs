@@ -1,3 +1,5 @@
+using RingFree.Engine;
+
 namespace VuRAR.Analytics;
 
 /// <summary>
@@ -11,16 +13,25 @@ public static partial class Analytics
     public const int MaxEventNameLength = 39;
 
     /// <summary>Names held while the client is not ready, oldest first.</summary>
-    public static readonly List<string?> EventList = [];
+    public static List<string?> EventList => State.EventList;
 
     // Parameterised events are held by type here; nothing fills or reads them yet.
-    public static readonly List<EventP> EventPDouble = [];
-    public static readonly List<EventP> EventPInt = [];
-    public static readonly List<EventP> EventPString = [];
-    public static readonly List<EventP> EventPParameters = [];
+    public static List<EventP> EventPDouble => State.EventPDouble;
+
+    public static List<EventP> EventPInt => State.EventPInt;
+
+    public static List<EventP> EventPString => State.EventPString;
+
+    public static List<EventP> EventPParameters => State.EventPParameters;
 
     /// <summary>False drops events once the client is ready; held events stay held.</summary>
-    public static bool IsEnableAnalytics = true;
+    public static bool IsEnableAnalytics
+    {
+        get => State.IsEnableAnalytics;
+        set => State.IsEnableAnalytics = value;
+    }
+
+    private static AnalyticsState State => ServiceRegistry.Current.GetOrCreate<AnalyticsState>();
 
     /// <summary>
     /// Sends the words joined by "_", and also each joined prefix ending at a position in
@@ -77,15 +88,4 @@ public static partial class Analytics
     /// <summary>The name cut to its first 39 characters when it has 40 or more.</summary>
     public static string? CheckEventNameLength(string? name) =>
         name != null && name.Length > MaxEventNameLength ? name[..MaxEventNameLength] : name;
-
-    /// <summary>Empties the held lists and turns analytics back on (tests run many starts in one process).</summary>
-    internal static void ResetForTests()
-    {
-        EventList.Clear();
-        EventPDouble.Clear();
-        EventPInt.Clear();
-        EventPString.Clear();
-        EventPParameters.Clear();
-        IsEnableAnalytics = true;
-    }
 }

@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine;
 using RingFree.Engine.Platform;
 
 namespace VuRAR.Config;
@@ -11,13 +12,11 @@ namespace VuRAR.Config;
 /// </summary>
 public class SDKConfig
 {
-    private static SDKConfig? _instance;
-
     /// <summary>The shared configuration, the game's subclass, created on first use (main thread only).</summary>
-    public static SDKConfig Instance => _instance ??= new SDKConfigImp();
+    public static SDKConfig Instance => ServiceRegistry.Current.GetOrCreate<SDKConfig>(static () => new SDKConfigImp());
 
     /// <summary>Replaces the shared configuration by a fresh one; values set at run time are gone.</summary>
-    public static void Reset() => _instance = new SDKConfigImp();
+    public static void Reset() => ServiceRegistry.Current.Set<SDKConfig>(new SDKConfigImp());
 
     /// <summary>Test mode, set at start-up from appConfig.json.</summary>
     public virtual bool IsTest { get; set; }

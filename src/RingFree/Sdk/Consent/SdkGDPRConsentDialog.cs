@@ -17,7 +17,11 @@ public sealed class SdkGDPRConsentDialog : Behaviour
     /// <summary>Seconds the synchronous region check may hold the main thread.</summary>
     public const double SyncQuerySeconds = 2;
 
-    private static bool? m_isGDPRApplicable;
+    private static bool? m_isGDPRApplicable
+    {
+        get => State.IsGDPRApplicable;
+        set => State.IsGDPRApplicable = value;
+    }
 
     public SceneObject? m_PrivacyPolicies;
     public Template? m_PrivacyPolicyPrefab;
@@ -33,7 +37,11 @@ public sealed class SdkGDPRConsentDialog : Behaviour
     /// The region check's address: a setting. The default reaches nothing, so an unconfigured build
     /// treats every user as one to ask.
     /// </summary>
-    public static string EU_QUERY_URL { get; set; } = "http://127.0.0.1:9/eu-query";
+    public static string EU_QUERY_URL
+    {
+        get => State.EuQueryUrl;
+        set => State.EuQueryUrl = value;
+    }
 
     public string PrivacyPoliciesPath { get; set; } = "Dialog/PrivacyPolicies";
 
@@ -188,8 +196,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
         });
     }
 
-    /// <summary>Forgets the cached region answer (tests run many starts in one process).</summary>
-    internal static void ResetForTests() => m_isGDPRApplicable = null;
+    private static ConsentState State => ServiceRegistry.Current.GetOrCreate<ConsentState>();
 
     private void Bind()
     {

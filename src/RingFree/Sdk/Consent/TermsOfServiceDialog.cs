@@ -12,7 +12,11 @@ public sealed class TermsOfServiceDialog : Behaviour
     public const string m_PrefabPathHight = "GDPRDialogCanvasHight";
     public const string IsTermsOfServiceAcceptedStr = "IsTermsOfServiceAccepted";
 
-    private static Action? m_CloseAction;
+    private static Action? m_CloseAction
+    {
+        get => ServiceRegistry.Current.GetOrCreate<ConsentState>().TermsCloseAction;
+        set => ServiceRegistry.Current.GetOrCreate<ConsentState>().TermsCloseAction = value;
+    }
 
     public string m_UrlTermsOfServiceName = "Terms of Service";
     public string m_UrlPrivacyPolicyName = "Privacy Policy";

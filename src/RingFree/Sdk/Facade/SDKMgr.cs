@@ -22,8 +22,6 @@ public sealed partial class SDKMgr : Behaviour
     /// <summary>Preferences key of the first-start marker: present once the SDK has started on this device.</summary>
     public const string InitSDKFirst = "InitSDKFirst";
 
-    private static SDKMgr? m_SDKMgr;
-
     private AdMgr? m_AdMGr;
     private ISDK? m_SDK;
     private bool m_IsInitedSDK;
@@ -31,33 +29,7 @@ public sealed partial class SDKMgr : Behaviour
     private bool m_TmpHideBanner;
 
     /// <summary>The facade already in the scene, or a new persistent one (main thread).</summary>
-    public static SDKMgr Instance
-    {
-        get
-        {
-            SDKMgr? current = m_SDKMgr;
-            EngineRuntime? runtime = EngineRuntime.Current;
-            if (current != null && IsLive(current) && (runtime == null || ReferenceEquals(current.Runtime, runtime)))
-            {
-                return current;
-            }
-
-            if (runtime == null)
-            {
-                throw new InvalidOperationException("SDKMgr.Instance needs the engine runtime of the main thread.");
-            }
-
-            SDKMgr? found = runtime.FindComponent<SDKMgr>(includeInactive: true);
-            if (found == null || !IsLive(found))
-            {
-                found = runtime.CreateObject(ObjectName).AddComponent<SDKMgr>();
-            }
-
-            runtime.KeepAcrossSceneLoads(found.SceneObject);
-            m_SDKMgr = found;
-            return found;
-        }
-    }
+    public static SDKMgr Instance => PersistentObjects.Instance<SDKMgr>(ObjectName);
 
     /// <summary>The analytics holder; nothing sets it.</summary>
     public FireBaseMgr? FireBaseMgr { get; set; }
@@ -128,12 +100,7 @@ public sealed partial class SDKMgr : Behaviour
     /// <summary>Sends one analytics name.</summary>
     public void Event(string? name) => Events.Event(name);
 
-    /// <summary>Forgets the instance (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => m_SDKMgr = null;
-
     protected override void OnStart() => Tenjinny.Start();
 
     protected override void OnApplicationPause(bool paused) => Tenjinny.ApplicationPause(paused);
-
-    private static bool IsLive(SDKMgr mgr) => !mgr.IsDestroyed && !mgr.IsDestroyPending && !mgr.SceneObject.IsDestroyed;
 }

@@ -37,7 +37,12 @@ public class SdkLoading : Behaviour, IUiMessageHandler
     /// <summary>Counts showings, so a time-out action that shows the screen again is not undone by the hide after it.</summary>
     private int _showing;
 
-    public static SdkLoading? Instance { get; set; }
+    /// <summary>The one screen of the running engine, once the first Show built it.</summary>
+    public static SdkLoading? Instance
+    {
+        get => ServiceRegistry.Current.Get<SdkLoading>();
+        set => ServiceRegistry.Current.Set(value);
+    }
 
     /// <summary>Whether the last showing ended by time-out.</summary>
     public bool IsTimeOut => m_IsTimeOut;

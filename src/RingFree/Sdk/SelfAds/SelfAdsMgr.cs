@@ -26,8 +26,6 @@ public sealed partial class SelfAdsMgr : Behaviour
     public const string GamesConfigVersionPath = "GamesConfig/Version";
     public const string GamesConfigGamesPath = "GamesConfig/Games";
 
-    private static SelfAdsMgr? _instance;
-
     // Draws the picked point from [0, bound); given the truncated total weight, which is at least 1.
     private readonly Func<int, int> _drawWeight;
 
@@ -47,31 +45,7 @@ public sealed partial class SelfAdsMgr : Behaviour
     /// The one manager: one already in the scene, else a new persistent object "SelfAdsMgr" whose manager
     /// reads both catalogues as it is attached.
     /// </summary>
-    public static SelfAdsMgr Instance
-    {
-        get
-        {
-            EngineRuntime runtime = EngineRuntime.Current
-                ?? throw new InvalidOperationException("SelfAdsMgr needs the engine runtime of the main thread.");
-            SelfAdsMgr? current = _instance;
-            if (current != null && IsLive(current) && ReferenceEquals(current.Runtime, runtime))
-            {
-                return current;
-            }
-
-            SelfAdsMgr? found = runtime.FindComponent<SelfAdsMgr>(includeInactive: true);
-            if (found == null || !IsLive(found))
-            {
-                SceneObject obj = runtime.CreateObject(ObjectName);
-                runtime.KeepAcrossSceneLoads(obj);
-                found = (SelfAdsMgr)obj.AddComponent(new SelfAdsMgr());
-            }
-
-            runtime.KeepAcrossSceneLoads(found.SceneObject);
-            _instance = found;
-            return found;
-        }
-    }
+    public static SelfAdsMgr Instance => PersistentObjects.Instance<SelfAdsMgr>(ObjectName);
 
     /// <summary>Entries of the shipped catalogue, in document order.</summary>
     public List<SelfAd> SelfAdsList { get; set; } = [];
@@ -182,9 +156,6 @@ public sealed partial class SelfAdsMgr : Behaviour
         SdkTools.Download(ad.Pacakge!);
     }
 
-    /// <summary>Forgets the manager (tests build a fresh engine per case).</summary>
-    internal static void ResetForTests() => _instance = null;
-
     protected override void OnCreated() => Init();
 
     private RingFree.Engine.Logging.Log Log => Runtime.Log;
@@ -205,6 +176,4 @@ public sealed partial class SelfAdsMgr : Behaviour
 
         return null;
     }
-
-    private static bool IsLive(SelfAdsMgr mgr) => !mgr.IsDestroyed && !mgr.IsDestroyPending && !mgr.SceneObject.IsDestroyed;
 }

@@ -20,7 +20,6 @@ public sealed class AdRig : IDisposable
 
     public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null)
     {
-        SdkState.Reset();
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             UserDataFolder = userDataFolder,
@@ -104,6 +103,5 @@ public sealed class AdRig : IDisposable
     {
         Network.Dispose();
         Host.Dispose();
-        SdkState.Reset();
     }
 }

@@ -8,7 +8,6 @@ using Events = VuRAR.Analytics.Analytics;
 
 namespace RingFree.Tests.Sdk.Analytics;
 
-[Collection(SharedState.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -16,7 +15,6 @@ public sealed class AnalyticsTests : IDisposable
 
     public AnalyticsTests()
     {
-        SdkState.Reset();
         _host = Hosts.New();
         FireBaseMgr.Instance.FireBaseAnalytics = new FireBaseAnalytics(_client);
     }
@@ -24,7 +22,6 @@ public sealed class AnalyticsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SdkState.Reset();
     }
 
     public static TheoryData<string[], int[]?, string[]> Namings => new()

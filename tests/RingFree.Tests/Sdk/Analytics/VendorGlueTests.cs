@@ -6,21 +6,18 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Sdk.Analytics;
 
-[Collection(SharedState.Name)]
 public sealed class VendorGlueTests : IDisposable
 {
     private readonly HeadlessHost _host;
 
     public VendorGlueTests()
     {
-        SdkState.Reset();
         _host = Hosts.New();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        SdkState.Reset();
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using Events = VuRAR.Analytics.Analytics;
 
 namespace RingFree.Tests.Sdk.Config;
 
-[Collection(SharedState.Name)]
 public sealed class AppConfigReaderTests : IDisposable
 {
     // 45 characters: the length cut leaves 39.
@@ -14,11 +13,8 @@ public sealed class AppConfigReaderTests : IDisposable
     private const string Success = "InitSDK_InitAppConfig_Success";
     private readonly TestAssets _assets = new();
 
-    public AppConfigReaderTests() => SdkState.Reset();
-
     public void Dispose()
     {
-        SdkState.Reset();
         _assets.Dispose();
     }
 

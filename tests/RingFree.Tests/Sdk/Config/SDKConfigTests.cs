@@ -5,7 +5,6 @@ using VuRAR.Config;
 
 namespace RingFree.Tests.Sdk.Config;
 
-[Collection(SharedState.Name)]
 public sealed class SDKConfigTests : IDisposable
 {
     public SDKConfigTests() => SDKConfig.Reset();

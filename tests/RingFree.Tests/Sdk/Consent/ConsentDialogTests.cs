@@ -6,7 +6,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Sdk.Consent;
 
-[Collection(SharedState.Name)]
 public sealed class ConsentDialogTests : FrozenGameTimeSdkTest
 {
     private const string Root = SdkGDPRConsentDialog.m_PrefabPathHight;

@@ -5,7 +5,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Sdk.Consent;
 
-[Collection(SharedState.Name)]
 public sealed class RegionCheckTests : IDisposable
 {
     private readonly string _defaultUrl = SdkGDPRConsentDialog.EU_QUERY_URL;
@@ -15,8 +14,6 @@ public sealed class RegionCheckTests : IDisposable
 
     public RegionCheckTests()
     {
-        SdkState.Reset();
-        SdkGDPRConsentDialog.ResetForTests();
         _server = new LoopbackHttpServer(_ => _reply);
         _host = SdkHosts.New();
         _host.Runtime.Time.TimeScale = 0f;
@@ -26,10 +23,8 @@ public sealed class RegionCheckTests : IDisposable
     public void Dispose()
     {
         SdkGDPRConsentDialog.EU_QUERY_URL = _defaultUrl;
-        SdkGDPRConsentDialog.ResetForTests();
         _host.Dispose();
         _server.Dispose();
-        SdkState.Reset();
     }
 
     [Theory]

@@ -5,7 +5,6 @@ using RingFree.Tests.Fixtures;
 
 namespace RingFree.Tests.Sdk.Consent;
 
-[Collection(SharedState.Name)]
 public sealed class TermsDialogTests : FrozenGameTimeSdkTest
 {
     private const string Terms = "https://nyxgames.example/ringfree/terms";

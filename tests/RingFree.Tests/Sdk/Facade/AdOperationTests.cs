@@ -8,7 +8,6 @@ using AdState = VuRAR.Ad.AdState;
 
 namespace RingFree.Tests.Sdk.Facade;
 
-[Collection(SharedState.Name)]
 public sealed class AdOperationTests
 {
     private const string InterstitialClose = LocalAdUiNames.Interstitial + "/" + LocalAdUiNames.Close;

@@ -7,7 +7,6 @@ using VuRAR.Config;
 
 namespace RingFree.Tests.Sdk.Facade;
 
-[Collection(SharedState.Name)]
 public sealed class ConsentAndPrivacyTests
 {
     private const string Dialog = SdkGDPRConsentDialog.m_PrefabPathHight;

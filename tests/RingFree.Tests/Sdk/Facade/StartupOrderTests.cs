@@ -10,7 +10,6 @@ using VuRAR.SelfAds;
 
 namespace RingFree.Tests.Sdk.Facade;
 
-[Collection(SharedState.Name)]
 public sealed class StartupOrderTests
 {
     private static readonly string[] FirstStartNames =

@@ -4,7 +4,6 @@ using VuRAR.Tools;
 
 namespace RingFree.Tests.Sdk.Facade;
 
-[Collection(SharedState.Name)]
 public sealed class StoreCallTests
 {
     [Fact]

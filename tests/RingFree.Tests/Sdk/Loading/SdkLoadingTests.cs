@@ -6,7 +6,6 @@ using VuRAR;
 
 namespace RingFree.Tests.Sdk.Loading;
 
-[Collection(SharedState.Name)]
 public sealed class SdkLoadingTests
 {
     private const string Tips = "广告加载失败，请稍后重试！";

@@ -5,7 +5,6 @@ using VuRAR.SelfAds;
 
 namespace RingFree.Tests.Sdk.SelfAds;
 
-[Collection(SharedState.Name)]
 public sealed class CatalogueReadingTests : IDisposable
 {
     private const string TwoGames = """

@@ -4,7 +4,6 @@ using VuRAR.SelfAds;
 
 namespace RingFree.Tests.Sdk.SelfAds;
 
-[Collection(SharedState.Name)]
 public sealed class CatalogueVersionTests : IDisposable
 {
     private readonly SelfAdsRig _rig = new();

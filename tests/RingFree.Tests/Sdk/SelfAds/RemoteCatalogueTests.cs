@@ -7,7 +7,6 @@ using VuRAR.SelfAds;
 
 namespace RingFree.Tests.Sdk.SelfAds;
 
-[Collection(SharedState.Name)]
 public sealed class RemoteCatalogueTests : IDisposable
 {
     private readonly SelfAdsRig _rig = new(CatalogueXml.Weights(("Local", "4")));

@@ -14,7 +14,6 @@ public sealed class SelfAdsRig : IDisposable
 {
     public SelfAdsRig(string? shippedCatalogue = CatalogueXml.Empty)
     {
-        SdkState.Reset();
         if (shippedCatalogue != null)
         {
             Assets.Resource("SelfAds/SelfAds.xml", shippedCatalogue);
@@ -81,7 +80,6 @@ public sealed class SelfAdsRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SdkState.Reset();
         Assets.Dispose();
     }
 }

@@ -6,7 +6,6 @@ using VuRAR.SelfAds;
 namespace RingFree.Tests.Sdk.SelfAds;
 
 /// <summary>A remote catalogue comes from outside: its picture names and addresses must not reach beyond plain files and http(s).</summary>
-[Collection(SharedState.Name)]
 public sealed class UnsafeRemoteEntryTests : IDisposable
 {
     private readonly SelfAdsRig _rig = new();

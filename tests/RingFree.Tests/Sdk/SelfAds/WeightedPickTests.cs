@@ -4,7 +4,6 @@ using VuRAR.SelfAds;
 
 namespace RingFree.Tests.Sdk.SelfAds;
 
-[Collection(SharedState.Name)]
 public sealed class WeightedPickTests : IDisposable
 {
     private SelfAdsRig? _rig;

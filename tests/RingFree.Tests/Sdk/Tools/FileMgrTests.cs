@@ -6,7 +6,6 @@ using Events = VuRAR.Analytics.Analytics;
 
 namespace RingFree.Tests.Sdk.Tools;
 
-[Collection(SharedState.Name)]
 public sealed class FileMgrTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -14,14 +13,12 @@ public sealed class FileMgrTests : IDisposable
 
     public FileMgrTests()
     {
-        SdkState.Reset();
         _host = Hosts.New();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        SdkState.Reset();
     }
 
     [Fact]

@@ -8,7 +8,6 @@ using Events = VuRAR.Analytics.Analytics;
 
 namespace RingFree.Tests.Sdk.Tools;
 
-[Collection(SharedState.Name)]
 public sealed class HttpDownloadTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -18,7 +17,6 @@ public sealed class HttpDownloadTests : IDisposable
 
     public HttpDownloadTests()
     {
-        SdkState.Reset();
         _host = Hosts.New();
         _host.Runtime.Time.TimeScale = 0f;
     }
@@ -27,7 +25,6 @@ public sealed class HttpDownloadTests : IDisposable
     {
         _server.Dispose();
         _host.Dispose();
-        SdkState.Reset();
     }
 
     [Fact]

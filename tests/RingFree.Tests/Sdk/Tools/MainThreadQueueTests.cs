@@ -7,18 +7,14 @@ using VuRAR.Tools;
 
 namespace RingFree.Tests.Sdk.Tools;
 
-[Collection(SharedState.Name)]
 public sealed class MainThreadQueueTests : IDisposable
 {
     private readonly TestAssets _assets = new TestAssets()
         .Scene(0, """{ "objects": [ { "name": "Level" } ] }""")
         .Scene(1, """{ "objects": [ { "name": "Other" } ] }""");
 
-    public MainThreadQueueTests() => MainThreadQueue.ResetForTests();
-
     public void Dispose()
     {
-        MainThreadQueue.ResetForTests();
         _assets.Dispose();
     }
 

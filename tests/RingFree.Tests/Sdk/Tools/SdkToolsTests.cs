@@ -7,7 +7,6 @@ using Events = VuRAR.Analytics.Analytics;
 
 namespace RingFree.Tests.Sdk.Tools;
 
-[Collection(SharedState.Name)]
 public sealed class SdkToolsTests : IDisposable
 {
     private const string Store = "https://play.google.com/store/apps/details?id=";
@@ -16,7 +15,6 @@ public sealed class SdkToolsTests : IDisposable
 
     public SdkToolsTests()
     {
-        SdkState.Reset();
         _host = Hosts.New(_assets.Root);
     }
 
@@ -24,7 +22,6 @@ public sealed class SdkToolsTests : IDisposable
     {
         SdkTools.StoreDetailsPageUrl = Store;
         _host.Dispose();
-        SdkState.Reset();
         _assets.Dispose();
     }
 

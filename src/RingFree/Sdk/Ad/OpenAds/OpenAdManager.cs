@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.Config;
 
 namespace VuRAR.Ad;
@@ -5,7 +6,6 @@ namespace VuRAR.Ad;
 /// <summary>The single app-open ad of the configured unit id, if there is one.</summary>
 public sealed class OpenAdManager
 {
-    private static OpenAdManager? instance;
     private readonly OpenAd? m_OpenAd;
 
     private OpenAdManager()
@@ -15,13 +15,11 @@ public sealed class OpenAdManager
         m_OpenAd = string.IsNullOrEmpty(unitId) ? null : new OpenAd(config.OpenAdScreenOrientation, unitId);
     }
 
-    public static OpenAdManager Instance => instance ??= new OpenAdManager();
+    public static OpenAdManager Instance => ServiceRegistry.Current.GetOrCreate(static () => new OpenAdManager());
 
     public void Load() => m_OpenAd?.LoadAd();
 
     public void Show() => m_OpenAd?.Show();
 
     public bool IsAdAvailable() => m_OpenAd != null && m_OpenAd.IsAdAvailable;
-
-    internal static void ResetForTests() => instance = null;
 }

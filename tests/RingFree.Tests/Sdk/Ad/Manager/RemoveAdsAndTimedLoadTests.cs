@@ -6,7 +6,6 @@ using SdkLoading = VuRAR.SdkLoading;
 
 namespace RingFree.Tests.Sdk.Ad.Manager;
 
-[Collection(SharedState.Name)]
 public sealed class RemoveAdsAndTimedLoadTests
 {
     private static AdMgr Start(AdRig rig, bool loadRewardAtStart = true)

@@ -6,7 +6,6 @@ using VuRAR.Config;
 
 namespace RingFree.Tests.Sdk.Ad.Manager;
 
-[Collection(SharedState.Name)]
 public sealed class StartupTests
 {
     private const string Dialog = SdkGDPRConsentDialog.m_PrefabPathHight;
@@ -92,7 +91,6 @@ public sealed class StartupTests
         try
         {
             using var rig = new AdRig();
-            SdkGDPRConsentDialog.ResetForTests();
             SdkGDPRConsentDialog.EU_QUERY_URL = LoopbackHttpServer.RefusedUrl("/eu-query");
             AdMgr mgr = Start(rig);
             mgr.RegionCheck = SdkGDPRConsentDialog.IsGDPRApplicable2;
@@ -112,7 +110,6 @@ public sealed class StartupTests
         finally
         {
             SdkGDPRConsentDialog.EU_QUERY_URL = url;
-            SdkGDPRConsentDialog.ResetForTests();
         }
     }
 

@@ -6,7 +6,6 @@ using SdkLoading = VuRAR.SdkLoading;
 
 namespace RingFree.Tests.Sdk.Ad.Slots;
 
-[Collection(SharedState.Name)]
 public sealed class InterstitialShowTests
 {
     private readonly List<string> _next = [];

@@ -6,7 +6,6 @@ using SdkLoading = VuRAR.SdkLoading;
 
 namespace RingFree.Tests.Sdk.Ad.Slots;
 
-[Collection(SharedState.Name)]
 public sealed class RewardShowTests
 {
     private readonly List<AdState> _states = [];

@@ -3,7 +3,6 @@ using VuRAR.Ad;
 
 namespace RingFree.Tests.Sdk.Ad.Slots;
 
-[Collection(SharedState.Name)]
 public sealed class TimedLoadTests
 {
     [Fact]

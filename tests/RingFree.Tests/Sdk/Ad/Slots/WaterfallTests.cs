@@ -4,7 +4,6 @@ using VuRAR.Ad;
 
 namespace RingFree.Tests.Sdk.Ad.Slots;
 
-[Collection(SharedState.Name)]
 public sealed class WaterfallTests
 {
     private readonly List<string> _heard = [];

@@ -6,7 +6,6 @@ using Reward = VuRAR.Ad.Reward;
 
 namespace RingFree.Tests.Sdk.Ad.Units;
 
-[Collection(SharedState.Name)]
 public sealed class UnitRequestTests
 {
     private readonly List<AdState> _heard = [];

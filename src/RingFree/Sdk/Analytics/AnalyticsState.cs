@@ -1,0 +1,17 @@
+namespace VuRAR.Analytics;
+
+/// <summary>What <see cref="Analytics"/> holds for the run, kept in the engine's process state.</summary>
+internal sealed class AnalyticsState
+{
+    public List<string?> EventList { get; } = [];
+
+    public List<Analytics.EventP> EventPDouble { get; } = [];
+
+    public List<Analytics.EventP> EventPInt { get; } = [];
+
+    public List<Analytics.EventP> EventPString { get; } = [];
+
+    public List<Analytics.EventP> EventPParameters { get; } = [];
+
+    public bool IsEnableAnalytics { get; set; } = true;
+}

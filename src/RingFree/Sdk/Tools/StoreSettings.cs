@@ -1,0 +1,7 @@
+namespace VuRAR.Tools;
+
+/// <summary>The store settings of <see cref="SdkTools"/>, kept in the engine's process state.</summary>
+internal sealed class StoreSettings
+{
+    public string StoreDetailsPageUrl { get; set; } = "https://play.google.com/store/apps/details?id=";
+}
