@@ -52,8 +52,9 @@ public sealed class EngineRuntime : IDisposable
 
         _inputSource = options.Input;
         World = new SceneWorld(this);
-        Routines = new RoutineScheduler(this);
-        Tweens = new TweenManager(this);
+        HandOff = new MainThreadHandOff(Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Tweens = new TweenManager(Time, Log);
         Components = new ComponentRegistry();
         Components.RegisterAssembly(typeof(EngineRuntime).Assembly);
         App = new AppServices(this, options);
@@ -61,9 +62,9 @@ public sealed class EngineRuntime : IDisposable
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
         AssetKinds.Register(Resources, Components);
-        Web = new WebRequests(this);
+        Web = new WebRequests(Log, options, HandOff);
         Scenes = new SceneManager(this, Path.Combine(options.AssetsRoot, "Scenes"));
-        Physics = new PhysicsSystem(this);
+        Physics = new PhysicsSystem(Log);
         AddModule(Physics);
         UI = new UiModule(this);
         AddModule(UI);
@@ -116,6 +117,9 @@ public sealed class EngineRuntime : IDisposable
 
     public WebRequests Web { get; }
 
+    /// <summary>Work handed to the main thread from other threads; see <see cref="Post"/>.</summary>
+    public MainThreadHandOff HandOff { get; }
+
     public AppServices App { get; }
 
     public SharedRandom Random { get; }
@@ -141,7 +145,11 @@ public sealed class EngineRuntime : IDisposable
 
     internal SceneWorld World { get; }
 
+    /// <summary>A module added during a frame joins the hooks still to come in it.</summary>
     public void AddModule(IEngineModule module) => _modules.Add(module);
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the next frame's hand-off step; callable from any thread.</summary>
+    public void Post(Action action) => HandOff.Post(action);
 
     public T? GetModule<T>()
         where T : class, IEngineModule
@@ -221,9 +229,10 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>
     /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
     /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
-    /// every-frame behaviours run in creation order; web completions are delivered; frame and time routine
+    /// every-frame behaviours run in creation order; work handed over from other threads runs (web
+    /// completions among it), then the modules' hand-off step; frame and time routine
     /// waits resume; tweens advance; late-frame behaviours run; the host draws; destroyed objects go; a
-    /// requested scene load happens; changed preferences are flushed.
+    /// requested scene load happens; changed preferences are flushed. docs/engine.md numbers the steps.
     /// </summary>
     public void RunFrame()
     {
@@ -238,9 +247,9 @@ public sealed class EngineRuntime : IDisposable
         }
 
         World.RunStarts();
-        foreach (IEngineModule m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.OnFrameStart();
+            _modules[i].OnFrameStart();
         }
 
         while (Time.TryTakeFixedStep())
@@ -249,9 +258,9 @@ public sealed class EngineRuntime : IDisposable
             World.RunStarts();
             World.RunFixedSteps();
             float dt = Time.FixedDeltaTime;
-            foreach (IEngineModule m in _modules)
+            for (int i = 0; i < _modules.Count; i++)
             {
-                m.OnPhysicsStep(dt);
+                _modules[i].OnPhysicsStep(dt);
             }
 
             Routines.ResumePhysicsWaits();
@@ -260,22 +269,27 @@ public sealed class EngineRuntime : IDisposable
 
         World.RunStarts();
         World.RunUpdates();
-        Web.DeliverCompletions();
+        HandOff.Run();
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].OnHandOff();
+        }
+
         Routines.ResumeFrameWaits();
         Tweens.Advance();
         World.RunLateUpdates();
-        foreach (IEngineModule m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.OnLateFrame();
+            _modules[i].OnLateFrame();
         }
 
         Renderer?.Render(this);
 
         World.ApplyDestroys();
         Scenes.ApplyPendingLoad();
-        foreach (IEngineModule m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.OnEndOfFrame();
+            _modules[i].OnEndOfFrame();
         }
 
         Prefs.FlushIfDirty();

@@ -16,6 +16,11 @@ public interface IEngineModule
     {
     }
 
+    /// <summary>After the every-frame behaviours and the work handed over from other threads (<see cref="EngineRuntime.Post"/>).</summary>
+    void OnHandOff()
+    {
+    }
+
     /// <summary>After the late-frame behaviours, just before the host draws.</summary>
     void OnLateFrame()
     {

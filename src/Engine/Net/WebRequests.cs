@@ -1,31 +1,31 @@
 using System.Globalization;
 using System.Net;
+using RingFree.Engine.Logging;
 
 namespace RingFree.Engine.Net;
 
 /// <summary>
 /// GET requests of plain paths (absolute or under the assets root), file addresses and http(s) addresses.
-/// Work runs on the thread pool; results cross to the main thread through a queue that
-/// <see cref="DeliverCompletions"/> empties once a frame.
+/// Work runs on the thread pool; each finished request is handed to the main thread, where it raises its
+/// completion at the frame's hand-off step.
 /// </summary>
 public sealed class WebRequests : IDisposable
 {
     private const int MaxRedirects = 10;
 
-    private readonly EngineRuntime _runtime;
+    private readonly Log _log;
+    private readonly string _assetsRoot;
+    private readonly MainThreadHandOff _handOff;
     private readonly HttpClient _client;
     private readonly CancellationTokenSource _shutdown = new();
-    private readonly object _gate = new();
-    private List<WebRequest> _finished = [];
-    private List<WebRequest> _delivering = [];
-
-    // Lets idle frames skip the lock.
-    private volatile bool _hasWork;
+    private int _undelivered;
     private volatile bool _disposed;
 
-    internal WebRequests(EngineRuntime runtime)
+    internal WebRequests(Log log, EngineOptions options, MainThreadHandOff handOff)
     {
-        _runtime = runtime;
+        _log = log;
+        _assetsRoot = options.AssetsRoot;
+        _handOff = handOff;
         var handler = new SocketsHttpHandler
         {
             // Redirects are followed by hand: the handler would also try to follow one to a file address.
@@ -43,10 +43,8 @@ public sealed class WebRequests : IDisposable
     /// <summary>The time-out of requests started without one.</summary>
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
-    internal EngineRuntime Runtime => _runtime;
-
-    /// <summary>True while finished requests wait for the next completion step.</summary>
-    internal bool HasUndelivered => _hasWork;
+    /// <summary>True while finished requests wait for the next hand-off step.</summary>
+    internal bool HasUndelivered => Volatile.Read(ref _undelivered) > 0;
 
     /// <summary>Starts a GET with <see cref="DefaultTimeout"/>. Never throws for a bad address: the request fails instead.</summary>
     public WebRequest Get(string address) => Get(address, DefaultTimeout);
@@ -60,14 +58,14 @@ public sealed class WebRequests : IDisposable
             throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time-out must be positive (at most about 24 days) or infinite.");
         }
 
-        var request = new WebRequest(address ?? "", timeout, _runtime.Log);
+        var request = new WebRequest(address ?? "", timeout, _log);
         if (_disposed)
         {
             Finish(request, false, "Web requests are shut down.", 0, null);
             return request;
         }
 
-        WebAddress target = WebAddress.Parse(address, _runtime.Options.AssetsRoot);
+        WebAddress target = WebAddress.Parse(address, _assetsRoot);
         switch (target.Kind)
         {
             case WebAddressKind.File:
@@ -82,28 +80,6 @@ public sealed class WebRequests : IDisposable
         }
 
         return request;
-    }
-
-    /// <summary>Raises the completion of requests that finished since the last frame, on the main thread.</summary>
-    internal void DeliverCompletions()
-    {
-        if (!_hasWork)
-        {
-            return;
-        }
-
-        lock (_gate)
-        {
-            (_finished, _delivering) = (_delivering, _finished);
-            _hasWork = false;
-        }
-
-        foreach (WebRequest request in _delivering)
-        {
-            request.Publish();
-        }
-
-        _delivering.Clear();
     }
 
     /// <summary>Cancels requests still running and releases the connection pool.</summary>
@@ -222,10 +198,11 @@ public sealed class WebRequests : IDisposable
     private void Finish(WebRequest request, bool success, string? error, int code, byte[]? bytes)
     {
         request.SetResult(success, error, code, bytes);
-        lock (_gate)
+        Interlocked.Increment(ref _undelivered);
+        _handOff.Post(() =>
         {
-            _finished.Add(request);
-            _hasWork = true;
-        }
+            Interlocked.Decrement(ref _undelivered);
+            request.Publish();
+        });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -33,9 +34,9 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
     private int _nextBodyId;
     private long _nextId;
 
-    public PhysicsSystem(EngineRuntime runtime)
+    public PhysicsSystem(Log log)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(log);
         _world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
@@ -44,7 +45,7 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
         };
         _world.BroadPhaseFilter = _shapes;
         _builder = new CompoundBuilder(_shapes);
-        _events = new EventTracker(_world, _shapes, runtime.Log);
+        _events = new EventTracker(_world, _shapes, log);
         _rayFilter = RayAccepts;
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Reflection;
+using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Timing;
 
 namespace RingFree.Engine.Routines;
 
@@ -14,13 +16,15 @@ public sealed class RoutineScheduler
 {
     private static readonly Predicate<Routine> IsStopped = r => !r.IsRunning;
 
-    private readonly EngineRuntime _runtime;
+    private readonly GameTime _time;
+    private readonly Log _log;
     private readonly List<Routine> _routines = [];
     private bool _anyStopped;
 
-    internal RoutineScheduler(EngineRuntime runtime)
+    internal RoutineScheduler(GameTime time, Log log)
     {
-        _runtime = runtime;
+        _time = time;
+        _log = log;
     }
 
     public int Count => _routines.Count;
@@ -55,7 +59,7 @@ public sealed class RoutineScheduler
         MethodInfo? method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (method == null)
         {
-            _runtime.Log.Error($"Invoke: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+            _log.Error($"Invoke: {owner.GetType().Name} has no parameterless method '{methodName}'.");
             return;
         }
 
@@ -89,9 +93,9 @@ public sealed class RoutineScheduler
     /// <summary>Resumes routines whose frame, time or condition wait is over.</summary>
     internal void ResumeFrameWaits()
     {
-        double frame = _runtime.Time.FrameCount;
-        double game = _runtime.Time.GameTimePrecise;
-        double real = _runtime.Time.RealtimeSinceStartupPrecise;
+        double frame = _time.FrameCount;
+        double game = _time.GameTimePrecise;
+        double real = _time.RealtimeSinceStartupPrecise;
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
@@ -148,7 +152,7 @@ public sealed class RoutineScheduler
         var routine = new Routine(owner, body, invokeName);
         if (owner != null && (owner.IsDestroyed || owner.IsDestroyPending || !owner.SceneObject.ActiveInHierarchy))
         {
-            _runtime.Log.Warning($"A routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' was not started: the object is inactive or destroyed.");
+            _log.Warning($"A routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' was not started: the object is inactive or destroyed.");
             routine.IsRunning = false;
             return routine;
         }
@@ -173,7 +177,7 @@ public sealed class RoutineScheduler
             catch (Exception e)
             {
                 string owner = r.Owner == null ? "a routine" : $"a routine of {r.Owner.GetType().Name} on '{r.Owner.SceneObject.Name}'";
-                _runtime.Log.Error($"{owner} failed and was stopped: {e}");
+                _log.Error($"{owner} failed and was stopped: {e}");
                 Stop(r);
                 return;
             }
@@ -200,7 +204,7 @@ public sealed class RoutineScheduler
     /// <summary>Sets the wait for a yielded value; false when the routine should go straight on (a nested routine was pushed).</summary>
     private bool Schedule(Routine r, object? yielded)
     {
-        GameTimeSnapshot now = new(_runtime);
+        GameTimeSnapshot now = new(_time);
         switch (yielded)
         {
             case null:
@@ -270,13 +274,13 @@ public sealed class RoutineScheduler
         method.Invoke(owner, null);
     }
 
-    private readonly struct GameTimeSnapshot(EngineRuntime runtime)
+    private readonly struct GameTimeSnapshot(GameTime time)
     {
         /// <summary>The frame a one-frame wait resumes in: the next one, or the coming one when yielded between frames.</summary>
-        public double NextFrame { get; } = runtime.Time.FrameCount + (runtime.Time.InFrame ? 1 : 0);
+        public double NextFrame { get; } = time.FrameCount + (time.InFrame ? 1 : 0);
 
-        public double Game { get; } = runtime.Time.GameTimePrecise;
+        public double Game { get; } = time.GameTimePrecise;
 
-        public double Real { get; } = runtime.Time.RealtimeSinceStartupPrecise;
+        public double Real { get; } = time.RealtimeSinceStartupPrecise;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Timing;
 
 namespace RingFree.Engine.Tweens;
 
@@ -23,12 +24,14 @@ public sealed class TweenManager
     /// <summary>The ease of every tween not given one.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
-    private readonly EngineRuntime _runtime;
+    private readonly GameTime _time;
+    private readonly Log _log;
     private readonly List<Tween> _tweens = [];
 
-    internal TweenManager(EngineRuntime runtime)
+    internal TweenManager(GameTime time, Log log)
     {
-        _runtime = runtime;
+        _time = time;
+        _log = log;
     }
 
     /// <summary>Tweens still running (waiting out a delay or moving).</summary>
@@ -48,8 +51,6 @@ public sealed class TweenManager
             return n;
         }
     }
-
-    internal EngineRuntime Runtime => _runtime;
 
     /// <summary>Tweens a number from its current value to <paramref name="end"/>.</summary>
     public Tween<float> To(object? target, Func<float> getter, Action<float> setter, float end, float duration) =>
@@ -136,7 +137,7 @@ public sealed class TweenManager
     }
 
     /// <summary>The tween clock now: game seconds, or real seconds.</summary>
-    internal double Now(bool realTime) => realTime ? _runtime.Time.RealtimeSinceStartupPrecise : _runtime.Time.GameTimePrecise;
+    internal double Now(bool realTime) => realTime ? _time.RealtimeSinceStartupPrecise : _time.GameTimePrecise;
 
     internal void Advance()
     {
@@ -160,7 +161,7 @@ public sealed class TweenManager
             catch (Exception e)
             {
                 t.MarkKilled();
-                _runtime.Log.Write(LogLevel.Error, $"A tween of {t.Target?.ToString() ?? "no target"} failed and was stopped: {e}");
+                _log.Write(LogLevel.Error, $"A tween of {t.Target?.ToString() ?? "no target"} failed and was stopped: {e}");
             }
         }
 

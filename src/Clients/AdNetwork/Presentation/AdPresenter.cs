@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using RingFree.Engine;
 using RingFree.Engine.Scenes;
 
@@ -6,13 +5,12 @@ namespace RingFree.Clients.AdNetwork.Presentation;
 
 /// <summary>
 /// Draws the network's ads in an engine's window. Scene changes happen only on the engine's main thread:
-/// calls from other threads are queued and run in the next frame.
+/// calls from other threads are handed to it (<see cref="EngineRuntime.Post"/>) and run in the next frame.
 /// </summary>
 internal sealed class AdPresenter
 {
     private readonly LocalAdNetwork _network;
     private readonly EngineRuntime _runtime;
-    private readonly ConcurrentQueue<Action> _queue = new();
     private readonly List<IAdPresentation> _live = [];
     private readonly SceneObject _pumpObject;
     private volatile bool _shutdown;
@@ -35,11 +33,27 @@ internal sealed class AdPresenter
 
     public IReadOnlyList<IAdPresentation> Live => _live;
 
+    /// <summary>Runs <paramref name="action"/> in the next frame, unless the network has shut down by then.</summary>
     public void Post(Action action)
     {
         if (!_shutdown)
         {
-            _queue.Enqueue(action);
+            _runtime.Post(() =>
+            {
+                if (_shutdown)
+                {
+                    return;
+                }
+
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    _runtime.Log.Error($"LocalAdNetwork: a main-thread action threw: {e}");
+                }
+            });
         }
     }
 
@@ -71,21 +85,6 @@ internal sealed class AdPresenter
         }
     }
 
-    public void RunQueued()
-    {
-        while (_queue.TryDequeue(out Action? action))
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                _runtime.Log.Error($"LocalAdNetwork: a main-thread action threw: {e}");
-            }
-        }
-    }
-
     public void UpdatePresentations()
     {
         double now = _network.Scheduler.Now;
@@ -100,7 +99,6 @@ internal sealed class AdPresenter
     public void Shutdown()
     {
         _shutdown = true;
-        _queue.Clear();
         void TakeDown()
         {
             foreach (IAdPresentation p in _live)
@@ -118,7 +116,7 @@ internal sealed class AdPresenter
         }
         else
         {
-            _queue.Enqueue(TakeDown);
+            _runtime.Post(TakeDown);
         }
     }
 }

@@ -2,12 +2,10 @@ using RingFree.Engine.Scenes;
 
 namespace RingFree.Clients.AdNetwork.Presentation;
 
-/// <summary>The network's foothold in the frame loop: runs its main-thread queue and lays out its ads.</summary>
+/// <summary>The network's foothold in the frame loop: lays out its ads.</summary>
 internal sealed class AdPresenterPump : Behaviour
 {
     public AdPresenter? Presenter { get; set; }
-
-    protected override void OnUpdate() => Presenter?.RunQueued();
 
     protected override void OnLateUpdate() => Presenter?.UpdatePresentations();
 }

@@ -7,7 +7,8 @@ namespace VuRAR.Tools;
 /// <summary>
 /// Gets work from any thread onto the main thread: actions queued for a phase run in that phase's next
 /// step, in the order the lock admitted them. Also the persistent host for routines that must outlive
-/// a panel or a scene. The per-phase lists are the only data shared between threads.
+/// a panel or a scene. The per-phase lists are the only data shared between threads. The phases run at
+/// fixed steps of the engine's frame (<see cref="MainThreadQueueStep"/>).
 /// </summary>
 public sealed class MainThreadQueue : Behaviour
 {
@@ -60,9 +61,15 @@ public sealed class MainThreadQueue : Behaviour
     protected override void OnCreated()
     {
         Runtime.KeepAcrossSceneLoads(SceneObject);
+        Runtime.Services.GetOrCreate(() => MainThreadQueueStep.AddTo(Runtime));
+        if (Runtime.Services.Get<MainThreadQueue>() is not { } kept || !PersistentObjects.IsLive(kept))
+        {
+            Runtime.Services.Set(this);
+        }
     }
 
-    protected override void OnUpdate()
+    /// <summary>The frame step: runs what was queued for it before the step began.</summary>
+    internal void RunUpdateQueue()
     {
         MainThreadQueueLists lists = Lists;
         if (lists.noActionQueueToExecuteUpdateFunc)
@@ -73,7 +80,7 @@ public sealed class MainThreadQueue : Behaviour
         RunBatch(lists, lists.actionQueuesUpdateFunc, actionCopiedQueueUpdateFunc);
     }
 
-    protected override void OnLateUpdate()
+    internal void RunLateUpdateQueue()
     {
         MainThreadQueueLists lists = Lists;
         if (lists.noActionQueueToExecuteLateUpdateFunc)
@@ -84,7 +91,7 @@ public sealed class MainThreadQueue : Behaviour
         RunBatch(lists, lists.actionQueuesLateUpdateFunc, actionCopiedQueueLateUpdateFunc);
     }
 
-    protected override void OnFixedStep()
+    internal void RunFixedUpdateQueue()
     {
         MainThreadQueueLists lists = Lists;
         if (lists.noActionQueueToExecuteFixedUpdateFunc)

@@ -218,6 +218,31 @@ public sealed class MainThreadQueueTests : IDisposable
         Assert.Same(queue, seen);
     }
 
+    [Fact]
+    public void The_frame_list_runs_after_every_frame_behaviour_and_after_handed_work_whichever_was_created_first()
+    {
+        using HeadlessHost host = Hosts.New(_assets.Root);
+        var journal = new List<string>();
+        host.Runtime.CreateObject("Before").AddComponent<FrameNote>().Journal = journal;
+        MainThreadQueue queue = MainThreadQueue.Instance;
+        host.Runtime.CreateObject("After").AddComponent<FrameNote>().Journal = journal;
+        host.Step();
+        journal.Clear();
+
+        queue.executeInUpdate(() => journal.Add("queued"));
+        host.Runtime.Post(() => journal.Add("posted"));
+        host.Step();
+
+        Assert.Equal(["Before", "After", "posted", "queued"], journal);
+    }
+
+    private sealed class FrameNote : Behaviour
+    {
+        public List<string>? Journal { get; set; }
+
+        protected override void OnUpdate() => Journal?.Add(Name);
+    }
+
     private static IEnumerator Counting(List<string> seen)
     {
         seen.Add("started");
