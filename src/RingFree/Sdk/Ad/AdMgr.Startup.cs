@@ -53,6 +53,7 @@ public partial class AdMgr
         BannerManager_2 = new BannerManager2(config.IsBannerLoadedShow_2, config.BannerSize_2, config.BannerAdPosition_2, true, isNpa);
         InterstitialManager = new InterstitialManager(false, config.IsLoadInterstitial_AtClose, isNpa);
         RewardManager = new RewardManager(false, config.IsLoadReward_AtClose, isNpa);
+        AddSelfAdUnits(config, isNpa);
         bool removeAds = IsRemoveAds;
         if (removeAds)
         {
@@ -73,6 +74,33 @@ public partial class AdMgr
         {
             StartRoutine(StartTimeLoadRewardAd(config.Reward_LoadAd_Time));
             AdEngine.Info("AD: Start Reward Time Load Ad");
+        }
+    }
+
+    /// <summary>
+    /// The game asks for its rewarded skip and its interstitial with the self-ad fall-back on: cross-promotion
+    /// stands in when the network has nothing. So each slot ends with its self-ad unit, under the configured
+    /// self-ad id: a banner in both banner slots, the full-screen interstitial and the rewarded panel. Last in
+    /// the list, a unit is reached only when every network unit before it has failed, and offline a player
+    /// can still skip a level through the rewarded self-ad panel.
+    /// </summary>
+    private void AddSelfAdUnits(SDKConfig config, bool isNpa)
+    {
+        if (!string.IsNullOrEmpty(config.SelfAds_BannerID))
+        {
+            BannerManager!.AddAd(new SelfAds.Banner(BannerManager.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize, config.BannerAdPosition));
+            BannerManager_2!.AddAd(new SelfAds.Banner(BannerManager_2.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize_2, config.BannerAdPosition_2));
+        }
+
+        // Interstitial units of this slot are numbered 0, 2, 4 …
+        if (!string.IsNullOrEmpty(config.SelfAds_InterstitialAdID))
+        {
+            InterstitialManager!.AddAd(new SelfAds.Interstitial(2 * InterstitialManager.AdList.Count, config.SelfAds_InterstitialAdID, isNpa));
+        }
+
+        if (!string.IsNullOrEmpty(config.SelfAds_RewardedAdID))
+        {
+            RewardManager!.AddAd(new SelfAds.Reward(RewardManager.AdList.Count, config.SelfAds_RewardedAdID, isNpa));
         }
     }
 
