@@ -73,8 +73,8 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>
     /// The runtime of the calling thread, for code that has no scene object to ask (process-wide managers):
-    /// the one this thread last made, stepped or made current, while the thread's execution flow still
-    /// belongs to it; null on other threads. Engine code itself always goes through an object's
+    /// the one this thread last built, stepped or made current, unless the thread now works for another
+    /// runtime's execution flow; null on worker threads. Engine code itself always goes through an object's
     /// <see cref="Component.Runtime"/>.
     /// </summary>
     public static EngineRuntime? Current
@@ -82,15 +82,17 @@ public sealed class EngineRuntime : IDisposable
         get
         {
             EngineRuntime? thread = _current;
-            return thread != null && ReferenceEquals(thread, FlowingRuntime.Value) ? thread : null;
+            EngineRuntime? flowing = FlowingRuntime.Value;
+            return flowing == null || ReferenceEquals(thread, flowing) ? thread : null;
         }
     }
 
     /// <summary>
-    /// The runtime the calling execution flow belongs to, on whatever thread it runs: the main thread,
-    /// a continuation after an await, or work started from either.
+    /// The runtime whose process state the calling code sees: the one its execution flow belongs to, on
+    /// whatever thread it runs (the main thread, a continuation after an await, work started from either),
+    /// else the calling thread's.
     /// </summary>
-    internal static EngineRuntime? Flowing => FlowingRuntime.Value;
+    internal static EngineRuntime? Ambient => FlowingRuntime.Value ?? _current;
 
     /// <summary>Process state that lives as long as this runtime (see <see cref="ServiceRegistry"/>).</summary>
     public ServiceRegistry Services { get; } = new();

@@ -17,15 +17,15 @@ public sealed class ServiceRegistry : IDisposable
 
     /// <summary>
     /// Process state of code that runs outside every runtime: plain unit tests that build no host, and
-    /// threads whose execution flow carries no runtime. Shared by all such callers.
+    /// threads that neither run a runtime nor work for one. Shared by all such callers.
     /// </summary>
     public static ServiceRegistry Detached { get; } = new();
 
     /// <summary>
-    /// The registry of the runtime the calling flow belongs to (see <see cref="EngineRuntime.Flowing"/>),
-    /// or <see cref="Detached"/> when the flow carries none.
+    /// The registry of the runtime the calling flow (else thread) belongs to, or <see cref="Detached"/>
+    /// when there is none.
     /// </summary>
-    public static ServiceRegistry Current => EngineRuntime.Flowing?.Services ?? Detached;
+    public static ServiceRegistry Current => EngineRuntime.Ambient?.Services ?? Detached;
 
     /// <summary>The object of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T GetOrCreate<T>()

@@ -50,7 +50,7 @@ public sealed class AdNetworkRig : IDisposable
     /// <summary>Taps a named element, delivering what the tap raised.</summary>
     public void Tap(string path)
     {
-        RingFree.Engine.UI.HostExtensions.Tap(Host, path);
+        HostExtensions.Tap(Host, path);
         Network.DeliverDueEvents();
     }
 

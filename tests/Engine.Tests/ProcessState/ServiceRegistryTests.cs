@@ -141,6 +141,16 @@ public class ServiceRegistryTests
     }
 
     [Fact]
+    public async Task A_runtime_whose_flow_was_lost_is_still_found_on_its_own_thread()
+    {
+        // An async helper's flow ends with it: what it set there is gone when it returns, the thread's is not.
+        using HeadlessHost host = await BuildInAnAsyncHelper();
+
+        Assert.Same(host.Runtime, EngineRuntime.Current);
+        Assert.Same(host.Runtime.Services, ServiceRegistry.Current);
+    }
+
+    [Fact]
     public void Stepping_another_runtime_makes_its_state_the_current_one()
     {
         using var a = Hosts.New();
@@ -169,5 +179,11 @@ public class ServiceRegistryTests
         Assert.Null(services.Get<Lent>());
         Assert.Null(EngineRuntime.Current);
         Assert.Same(ServiceRegistry.Detached, ServiceRegistry.Current);
+    }
+
+    private static async Task<HeadlessHost> BuildInAnAsyncHelper()
+    {
+        await Task.CompletedTask;
+        return Hosts.New();
     }
 }

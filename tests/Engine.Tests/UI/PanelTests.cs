@@ -45,7 +45,6 @@ public sealed class BoundPanel : UIPanel
     protected internal override IReadOnlyCollection<string> UnboundMembers => ["guideBtn"];
 }
 
-[Collection("PanelJournal")]
 public class PanelTests
 {
     private const string Layout = """
@@ -160,6 +159,3 @@ public class PanelTests
         Assert.Contains("'UI/Journal' was not found", missing.Message);
     }
 }
-
-[CollectionDefinition("PanelJournal", DisableParallelization = true)]
-public sealed class PanelJournalCollection;

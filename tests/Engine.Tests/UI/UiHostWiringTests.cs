@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;

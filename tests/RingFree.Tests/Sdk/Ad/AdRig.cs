@@ -91,7 +91,7 @@ public sealed class AdRig : IDisposable
     /// <summary>Taps a named element of the window (ads draw there), delivering what the tap raised.</summary>
     public void Tap(string path)
     {
-        RingFree.Engine.UI.HostExtensions.Tap(Host, path);
+        HostExtensions.Tap(Host, path);
         Frame();
     }
 

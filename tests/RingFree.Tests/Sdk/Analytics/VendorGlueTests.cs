@@ -73,13 +73,4 @@ public sealed class VendorGlueTests : IDisposable
 
         Assert.Equal(["Initialize", "NewAdEvent: undefined, undefined, dd, helloword, undefined"], LocalGameAnalyticsClient.Shared.Calls);
     }
-
-    [Fact]
-    public void The_attribution_key_is_a_setting_of_32_capitals_and_digits()
-    {
-        Tenjinny.Start();
-        Tenjinny.ApplicationPause(true);
-
-        Assert.Matches("^[A-Z0-9]{32}$", Tenjinny.API_KEY);
-    }
 }

@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.UI;
 using RingFree.Tests.Fixtures;
 using VuRAR;

@@ -2,6 +2,7 @@ using System.Collections;
 using RingFree.Engine.Routines;
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
+using Step = VuRAR.AdState;
 
 namespace VuRAR.Ad;
 
@@ -47,7 +48,7 @@ public abstract class AdManagerBase : IAdManager
         get
         {
             bool can = !AdList.Exists(ad => !ad.IsSelfAd && (ad.AdLoadState == AdState.OnAdLoading || ad.IsLoaded));
-            Report([nameof(EventType.AD), ADType.ToString(), nameof(VuRAR.AdState.CanRequestAd), can.ToString()], null);
+            Report([nameof(EventType.AD), ADType.ToString(), nameof(Step.CanRequestAd), can.ToString()], null);
             AdEngine.Info("AD: IsCanRequestAd: " + can + "，ADType: " + ADType);
             return can;
         }
@@ -146,7 +147,7 @@ public abstract class AdManagerBase : IAdManager
     {
         if (IsRemoveAds)
         {
-            Report([nameof(EventType.AD), ADType.ToString(), nameof(VuRAR.AdState.RequestAd), "IsRemoveAds"], null);
+            Report([nameof(EventType.AD), ADType.ToString(), nameof(Step.RequestAd), "IsRemoveAds"], null);
             return;
         }
 
@@ -176,12 +177,12 @@ public abstract class AdManagerBase : IAdManager
         if (!IsInited)
         {
             AdEngine.Info("AD: RequestAd Ad Is Not Inited , ADType: " + ADType);
-            Report([nameof(EventType.AD), ADType.ToString(), "Shd_" + nameof(VuRAR.AdState.RequestAd) + "_AdNoInited", ADPos], [2]);
+            Report([nameof(EventType.AD), ADType.ToString(), "Shd_" + nameof(Step.RequestAd) + "_AdNoInited", ADPos], [2]);
             return false;
         }
 
         AdEngine.Info("AD: RequestAd, ADType: " + ADType);
-        Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(VuRAR.AdState.RequestAd), ADPos], [2]);
+        Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(Step.RequestAd), ADPos], [2]);
         if (ad == null)
         {
             return false;
@@ -194,11 +195,11 @@ public abstract class AdManagerBase : IAdManager
     /// <summary>The caller's show: the first loaded unit goes on screen; with none, OnNoAdLoaded and a new pass.</summary>
     public virtual void ShowAd(Action<AdState, IAd?>? adStateHandler, string? adPos, bool isNoFillShowSelfAd)
     {
-        Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(VuRAR.AdState.Show), adPos], [2]);
+        Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(Step.Show), adPos], [2]);
         if (IsRemoveAds)
         {
             AdEngine.Guard(() => adStateHandler?.Invoke(AdState.OnRemoveAds, null), "ShowAd state handler", ADType);
-            Report([nameof(EventType.AD), ADType.ToString(), nameof(VuRAR.AdState.Show), "IsRemoveAds"], null);
+            Report([nameof(EventType.AD), ADType.ToString(), nameof(Step.Show), "IsRemoveAds"], null);
             return;
         }
 
@@ -252,7 +253,7 @@ public abstract class AdManagerBase : IAdManager
     public virtual void HideAd()
     {
         AdEngine.Info("AD: HideAd, ADType: " + ADType);
-        Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(VuRAR.AdState.Hide), ADPos], [2]);
+        Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(Step.Hide), ADPos], [2]);
         _triggerAdState = TriggerAdState.Hide;
         IAd? shown = CurShowedAd;
         if (shown != null)

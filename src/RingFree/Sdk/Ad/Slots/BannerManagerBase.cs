@@ -1,5 +1,6 @@
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
+using Step = VuRAR.AdState;
 
 namespace VuRAR.Ad;
 
@@ -23,7 +24,7 @@ public abstract class BannerManagerBase : AdManagerBase
 
     public void ShowBanner(string? adPos, bool isNoFillShowSelfAd)
     {
-        Events.Event([nameof(EventType.AD), nameof(ADType.Banner), nameof(VuRAR.AdState.TriggerShow), adPos], [2]);
+        Events.Event([nameof(EventType.AD), nameof(ADType.Banner), nameof(Step.TriggerShow), adPos], [2]);
         AdEngine.Info("AD: Banner, RealtimeSinceStartup: " + AdEngine.Text(AdEngine.Now));
         ShowAd(null, adPos, isNoFillShowSelfAd);
         IAd? shown = CurShowedAd;

@@ -1,5 +1,6 @@
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
+using Step = VuRAR.AdState;
 
 namespace VuRAR.Ad;
 
@@ -32,7 +33,7 @@ public abstract class InterstitialManagerBase : AdManagerBase
 
     public void ShowInterstitial(string? adPos, Action? showNextAction, Action<AdState>? adStateAction, bool isNoFillShowSelfAd, float showInterstitialCDTime)
     {
-        Events.Event([nameof(EventType.AD), nameof(ADType.Itt), nameof(VuRAR.AdState.TriggerShow), adPos], [2]);
+        Events.Event([nameof(EventType.AD), nameof(ADType.Itt), nameof(Step.TriggerShow), adPos], [2]);
         float now = AdEngine.Now;
         AdEngine.Info("AD: RealtimeSinceStartup: " + AdEngine.Text(now));
         if (now - m_PreShowInterstitialTime >= showInterstitialCDTime)
@@ -47,7 +48,7 @@ public abstract class InterstitialManagerBase : AdManagerBase
 
         string cd = AdEngine.Text(showInterstitialCDTime);
         AdEngine.Info("AD: ShowInterstitial at CD time " + cd);
-        Events.Event([nameof(EventType.AD), nameof(ADType.Itt), nameof(VuRAR.AdState.Show), "AtCDtime_" + cd, adPos], [3]);
+        Events.Event([nameof(EventType.AD), nameof(ADType.Itt), nameof(Step.Show), "AtCDtime_" + cd, adPos], [3]);
         AdEngine.Guard(showNextAction, "ShowInterstitial next action", ADType);
     }
 

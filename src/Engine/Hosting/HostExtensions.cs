@@ -1,8 +1,8 @@
 using System.Numerics;
-using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.UI;
 
-namespace RingFree.Engine.UI;
+namespace RingFree.Engine.Hosting;
 
 /// <summary>Taps and drags for tests, fed through the scripted input exactly as the mouse would be.</summary>
 public static class HostExtensions
