@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Tests.Fixtures;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Input;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Scenes;
