@@ -34,7 +34,7 @@ public partial class AdMgr
                 AdEngine.Info("AD: Init");
                 Events.Event([nameof(EventType.InitSDK), nameof(InitSDKEnum.InitADMgr)]);
                 m_SdkConfig = sdkConfig;
-                CreateAdManager(!IsEUAccpetPersonalizedAds);
+                CreateAdManager(!IsEUAccpetPersonalizedAds || !IsConsentSettled);
                 m_IsExecuteLoadMobileAds = false;
                 RequestGDRPOrCreateAndLoads();
             },
@@ -108,6 +108,12 @@ public partial class AdMgr
     {
         if (IsSureEU)
         {
+            // A consent dialog that was never answered (the app closed while it was up) comes back.
+            if (IsEU && !HasConsentAnswer)
+            {
+                ShowGDPRConsentDialogAndWait(GDRPAccpet);
+            }
+
             InitMobileAds();
             return;
         }
@@ -133,10 +139,17 @@ public partial class AdMgr
         if (isGDPRApplicable)
         {
             IsEU = true;
+            if (!HasConsentAnswer)
+            {
+                SetNpa(true);
+            }
+
             ShowGDPRConsentDialogAndWait(GDRPAccpet);
         }
         else
         {
+            // Outside the consent region the stored consent (personalised by default) holds from now on.
+            SetNpa(!IsEUAccpetPersonalizedAds);
             InitMobileAds();
         }
 
@@ -191,14 +204,15 @@ public partial class AdMgr
         ie_InitializeTimeOut = StartRoutine(InitializeTimeOut());
     }
 
-    /// <summary>The network's completion, possibly on its own thread: everything but the log line waits for the main thread.</summary>
+    /// <summary>The network's completion, possibly on its own thread: everything waits for the main thread.</summary>
     public void HandleInitCompleteAction(InitializationStatus initstatus)
     {
-        AdEngine.Info("AD: Initialize Complete");
         (_network ?? Network).ExecuteOnMainThread(() => AdEngine.Guard(
             () =>
             {
-                // Analytics is main-thread only, so the report rides with the rest.
+                // The log is reached through the main thread's engine, so on the network's thread the line
+                // would be lost; analytics is main-thread only too.
+                AdEngine.Info("AD: Initialize Complete");
                 Events.Event([nameof(EventType.InitSDK), nameof(InitSDKEnum.InitADMgr), nameof(Result.Success)]);
                 SetAdInited();
                 LoadMobileAds();
