@@ -82,6 +82,9 @@ public sealed class ShowRig : IDisposable
     /// <summary>Taps a named element; what the tap raised has run when this returns.</summary>
     public void Tap(string path) => Host.Tap(path);
 
+    /// <summary>Clicks a named button outside a frame, so what its click queued has not run yet when this returns.</summary>
+    public void Click(string path) => Find(path).GetComponent<Button>()!.Click();
+
     public SceneObject Find(string path) => Host.Find(path) ?? throw new Xunit.Sdk.XunitException($"No object '{path}'.");
 
     public bool Shown(string path) => Host.Find(path)?.ActiveInHierarchy == true;
