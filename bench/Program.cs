@@ -1,5 +1,11 @@
 using RingFree.Bench;
 
+// The start-up benchmark launches this program as its bare-window yardstick.
+if (args is [RingFree.Bench.Startup.BareFirstFrame.Option])
+{
+    return RingFree.Bench.Startup.BareFirstFrame.Run();
+}
+
 // Every area's benchmark, in the order they run.
 IBenchmark[] all =
 [
@@ -7,7 +13,9 @@ IBenchmark[] all =
     new RingFree.Bench.Engine.AnimationParticlesBenchmark(),
     new RingFree.Bench.Physics.PhysicsBenchmark(),
     new RingFree.Bench.UI.UiBenchmark(),
+    new RingFree.Bench.Game.LevelFrameBenchmark(),
     new RingFree.Bench.Render.RenderBenchmark(),
+    new RingFree.Bench.Startup.StartupBenchmark(),
 ];
 
 string? only = null;

@@ -5,6 +5,7 @@ source "$(dirname "${BASH_SOURCE[0]}")/common.sh"
 need_dotnet
 cd "$ROOT"
 dotnet build bench/Bench.csproj -c Release -v quiet -nologo >/dev/null
+dotnet build src/RingFree.App/RingFree.App.csproj -c Release -v quiet -nologo >/dev/null
 run=(dotnet bench/bin/Release/net10.0/RingFree.Bench.dll "$@")
 if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
   if need_desktop_packages; then

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -21,6 +21,20 @@ internal sealed class CommandLine
 
     /// <summary>Another asset root (Scenes/, Resources/, Fonts/), such as a test fixture's.</summary>
     public string? AssetsRoot { get; private set; }
+
+    /// <summary>A level id to open directly, skipping the menu.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>A panel to open over the first screen, for a look at it: settings, complete or help.</summary>
+    public string? Open { get; private set; }
+
+    /// <summary>
+    /// Print <see cref="FirstMenuFrameLine"/> and the milliseconds from process start to the first drawn frame of the
+    /// interactive menu, then exit (for the start-up benchmark).
+    /// </summary>
+    public bool StartupReport { get; private set; }
+
+    public const string FirstMenuFrameLine = "first-menu-frame";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -47,12 +61,25 @@ internal sealed class CommandLine
                 case "--assets":
                     c.AssetsRoot = Value(args, ref i, a);
                     break;
+                case "--startup-report":
+                    c.StartupReport = true;
+                    break;
+                case "--open":
+                    c.Open = Value(args, ref i, a) is var panel && PanelOpener.Names.Contains(panel)
+                        ? panel
+                        : throw new ArgumentException($"--open takes one of: {string.Join(", ", PanelOpener.Names)}.");
+                    break;
+                case "--level":
+                    c.Level = int.TryParse(Value(args, ref i, a), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                        ? level
+                        : throw new ArgumentException("--level needs a level number, 0 or more.");
+                    break;
                 case "--size":
                     (c.Width, c.Height) = ParseSize(Value(args, ref i, a));
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report.");
             }
         }
 

@@ -47,6 +47,18 @@ using var runtime = new EngineRuntime(new EngineOptions
 });
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
 
+if (options.Level is int level)
+{
+    int levels = RingFree.Game.LevelProxy.Instance.levelList.Count;
+    if (level >= levels)
+    {
+        Console.Error.WriteLine($"--level {level}: there are levels 0 to {levels - 1}.");
+        return 2;
+    }
+
+    KM61.MainPanel.StartLevel = level;
+}
+
 return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
 
 static int RunWindow(EngineRuntime runtime, CommandLine options)
@@ -67,6 +79,29 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
 
     if (!runtime.Scenes.LoadSceneNow(0))
     {
+        return 1;
+    }
+
+    if (options.Open is string panel)
+    {
+        runtime.CreateObject("PanelOpener").AddComponent(new PanelOpener { Panel = panel });
+    }
+
+    if (options.StartupReport)
+    {
+        // Each step draws a frame: the first one drawn with the menu shown ends the run.
+        while (!runtime.QuitRequested && host.Step())
+        {
+            if (runtime.UI.Panels.Get<KM61.MainPanel>() is { IsShown: true })
+            {
+                DateTime started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+                double ms = (host.LastFrameShownUtc - started).TotalMilliseconds;
+                Console.Out.WriteLine(CommandLine.FirstMenuFrameLine + " " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+                return 0;
+            }
+        }
+
         return 1;
     }
 

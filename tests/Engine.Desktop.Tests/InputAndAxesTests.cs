@@ -30,6 +30,22 @@ public sealed class InputAndAxesTests
     }
 
     [Fact]
+    public void The_right_button_reports_its_movement_while_held_with_y_up_and_makes_no_touch()
+    {
+        var tracker = new SecondaryButtonTracker();
+        (bool down, Vector2 pos)[] frames = [(false, new(10, 900)), (true, new(20, 900)), (true, new(50, 860)), (false, new(80, 800))];
+        var seen = new List<(bool Held, Vector2 Delta, int Touches)>();
+        foreach ((bool down, Vector2 pos) in frames)
+        {
+            var state = new InputState();
+            tracker.Sample(state, down, pos, 960);
+            seen.Add((state.SecondaryHeld, state.SecondaryDelta, state.TouchCount));
+        }
+
+        Assert.Equal([(false, Vector2.Zero, 0), (true, Vector2.Zero, 0), (true, new Vector2(30, 40), 0), (false, Vector2.Zero, 0)], seen);
+    }
+
+    [Fact]
     public void Touch_points_keep_their_ids_and_end_when_lifted()
     {
         var tracker = new TouchPointTracker();

@@ -2,13 +2,30 @@ using System.Text;
 using Raylib_cs;
 using RingFree.Tools.AssetGen;
 
-// Generates the shipped cross-promotion catalogue and its pictures under assets/Resources/SelfAds.
-string repo = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRepo();
+// Generates the shipped cross-promotion catalogue and its pictures under assets/Resources/SelfAds, and the
+// game's sounds and music under assets/Resources/Audio. "--audio" or "--pictures" makes only one of them.
+bool audioOnly = args.Contains("--audio");
+bool picturesOnly = args.Contains("--pictures");
+string[] folders = [.. args.Where(a => !a.StartsWith("--", StringComparison.Ordinal))];
+string repo = folders.Length > 0 ? Path.GetFullPath(folders[0]) : FindRepo();
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+if (!picturesOnly)
+{
+    if (!RingFree.Tools.AssetGen.Audio.AudioAssets.Write(Path.Combine(repo, "assets", "Resources", "Audio")))
+    {
+        return 1;
+    }
+
+    if (audioOnly)
+    {
+        return 0;
+    }
+}
+
 string selfAds = Path.Combine(repo, "assets", "Resources", "SelfAds");
 string images = Path.Combine(selfAds, "Image");
 Directory.CreateDirectory(images);
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Font font = Raylib.LoadFontEx(Path.Combine(repo, "assets", "Fonts", "NotoSansSC-Subset.otf"), 96, null, 0);
 if (font.GlyphCount < 95)
 {
@@ -43,6 +60,12 @@ painter.Image(maker with { Top = Rgb.Hex("1F6F8C"), Bottom = Rgb.Hex("0A2633"), 
 
 File.WriteAllText(Path.Combine(selfAds, "SelfAds.xml"), CatalogueWriter.Write(apps), new UTF8Encoding(false));
 Raylib.UnloadFont(font);
+
+// The game's own pictures: menu backgrounds, stand-in tile pictures and button icons.
+string resources = Path.Combine(repo, "assets", "Resources");
+GameArt.Write(resources);
+IconPainter.Write(Path.Combine(resources, "UI", "Icon"));
+Console.WriteLine("AssetGen: wrote the backgrounds, tile pictures and icons");
 Console.WriteLine("AssetGen: wrote " + selfAds);
 return 0;
 

@@ -8,39 +8,48 @@ namespace RingFree.Engine.Desktop.Audio;
 
 /// <summary>
 /// The sound device through raylib: one music stream, and sounds decoded once per clip with a few voices
-/// each so that repeats overlap. Without a device it warns once and every call does nothing. Volumes are
-/// kept in the preferences store. A clip that cannot be decoded is logged once and stays silent.
+/// each so that repeats overlap; every start hands back its own player. Without a device it warns once and
+/// every call does nothing. Volumes are kept in the preferences store. A clip that is missing or cannot be
+/// decoded is warned about once and stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
-    public const string MusicVolumeKey = "Desktop.Audio.MusicVolume";
-    public const string SoundVolumeKey = "Desktop.Audio.SoundVolume";
+    public const string MusicVolumeKey = AudioVolume.MusicKey;
+    public const string SoundVolumeKey = AudioVolume.SoundKey;
 
     private readonly IHostSettings _settings;
     private readonly Log _log;
     private readonly Dictionary<AudioClip, SoundVoices?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SoundVoices> _decoded = [];
     private readonly HashSet<AudioClip> _badMusic = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private Music _music;
     private NativeBytes? _musicData;
     private bool _hasMusic;
     private float _musicVolume;
     private float _soundVolume;
+    private float _musicFactor = 1f;
+    private bool _opened;
+    private (AudioClip Clip, bool Loop, float Volume, string? Name)? _pendingMusic;
 
-    public RaylibAudioPlayer(IHostSettings settings, Log log)
+    /// <summary>
+    /// With <paramref name="openDeviceNow"/> false the device opens at the first <see cref="Update"/> (the host's, after
+    /// the first drawn frame), so opening it does not hold up the first picture; music asked for before then starts
+    /// then, sounds before then are silent.
+    /// </summary>
+    public RaylibAudioPlayer(IHostSettings settings, Log log, bool openDeviceNow = true)
     {
         _settings = settings;
         _log = log;
         _musicVolume = Volume(settings.GetFloat(MusicVolumeKey, 1f));
         _soundVolume = Volume(settings.GetFloat(SoundVolumeKey, 1f));
-        Raylib.InitAudioDevice();
-        IsDeviceReady = Raylib.IsAudioDeviceReady();
-        if (!IsDeviceReady)
+        if (openDeviceNow)
         {
-            log.Warning("No sound device: the game runs silently.");
+            OpenDevice();
         }
     }
 
-    public bool IsDeviceReady { get; }
+    public bool IsDeviceReady { get; private set; }
 
     public AudioClip? CurrentMusic { get; private set; }
 
@@ -53,7 +62,7 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
             _settings.SetFloat(MusicVolumeKey, _musicVolume);
             if (_hasMusic)
             {
-                Raylib.SetMusicVolume(_music, _musicVolume);
+                Raylib.SetMusicVolume(_music, _musicVolume * _musicFactor);
             }
         }
     }
@@ -68,10 +77,22 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
     }
 
-    public void PlayMusic(AudioClip clip, bool loop = true)
+    public void PlayMusic(AudioClip? clip, bool loop = true, float volume = 1f, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(clip);
         StopMusic();
+        if (clip == null)
+        {
+            WarnMissing(name);
+            return;
+        }
+
+        if (!_opened)
+        {
+            _pendingMusic = (clip, loop, volume, name);
+            CurrentMusic = clip;
+            return;
+        }
+
         if (!IsDeviceReady || _badMusic.Contains(clip))
         {
             return;
@@ -95,13 +116,15 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         _musicData = data;
         _music.Looping = loop;
         _hasMusic = true;
+        _musicFactor = Volume(volume);
         CurrentMusic = clip;
-        Raylib.SetMusicVolume(_music, _musicVolume);
+        Raylib.SetMusicVolume(_music, _musicVolume * _musicFactor);
         Raylib.PlayMusicStream(_music);
     }
 
     public void StopMusic()
     {
+        _pendingMusic = null;
         if (_hasMusic)
         {
             Raylib.StopMusicStream(_music);
@@ -114,26 +137,58 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         CurrentMusic = null;
     }
 
-    public void PlaySound(AudioClip clip)
+    public ISoundPlayer PlaySound(AudioClip? clip, bool loop = false, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(clip);
+        if (clip == null)
+        {
+            WarnMissing(name);
+            return new RaylibSoundPlayer(AudioVolume.NameOf(null, name), loop, _soundVolume, null, 0, 0);
+        }
+
         if (!IsDeviceReady)
         {
-            return;
+            return new RaylibSoundPlayer(clip.Name, loop, _soundVolume, null, 0, 0);
         }
 
         if (!_sounds.TryGetValue(clip, out SoundVoices? voices))
         {
             voices = Decode(clip);
             _sounds[clip] = voices;
+            if (voices != null)
+            {
+                _decoded.Add(voices);
+            }
         }
 
-        voices?.Play(_soundVolume);
+        if (voices == null)
+        {
+            return new RaylibSoundPlayer(clip.Name, loop, _soundVolume, null, 0, 0);
+        }
+
+        (int voice, int generation) = voices.Play(_soundVolume, loop);
+        return new RaylibSoundPlayer(clip.Name, loop, _soundVolume, voices, voice, generation);
     }
 
-    /// <summary>Feeds the music stream; once per frame on the main thread. A track that ended without looping is let go.</summary>
+    /// <summary>
+    /// Feeds the music stream and restarts looping sounds that ended; once per frame on the main thread. A
+    /// track that ended without looping is let go.
+    /// </summary>
     public void Update()
     {
+        if (!_opened)
+        {
+            OpenDevice();
+            if (_pendingMusic is var (clip, loop, volume, name))
+            {
+                PlayMusic(clip, loop, volume, name);
+            }
+        }
+
+        foreach (SoundVoices v in _decoded)
+        {
+            v.Update();
+        }
+
         if (!_hasMusic)
         {
             return;
@@ -155,13 +210,34 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
 
         _sounds.Clear();
+        _decoded.Clear();
         if (IsDeviceReady)
         {
             Raylib.CloseAudioDevice();
         }
     }
 
-    internal static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    internal static float Volume(float v) => AudioVolume.Clamp(v);
+
+    private void OpenDevice()
+    {
+        _opened = true;
+        Raylib.InitAudioDevice();
+        IsDeviceReady = Raylib.IsAudioDeviceReady();
+        if (!IsDeviceReady)
+        {
+            _log.Warning("No sound device: the game runs silently.");
+        }
+    }
+
+    private void WarnMissing(string? name)
+    {
+        string shown = AudioVolume.NameOf(null, name);
+        if (_missing.Add(shown))
+        {
+            _log.Warning($"Audio clip '{shown}' is missing; it is not played.");
+        }
+    }
 
     private SoundVoices? Decode(AudioClip clip)
     {

@@ -4,13 +4,16 @@ namespace RingFree.Engine.Desktop.Audio;
 
 /// <summary>
 /// One decoded clip and a few aliases of it sharing its samples, so the same clip can play several
-/// times at once. When every voice is busy the one started longest ago starts again.
+/// times at once. When every voice is busy the one started longest ago starts again. Each start bumps its
+/// voice's generation, so a handle of an earlier start no longer reaches the voice.
 /// </summary>
 internal sealed class SoundVoices : IDisposable
 {
     public const int VoiceCount = 4;
 
     private readonly Sound[] _voices;
+    private readonly int[] _generations = new int[VoiceCount];
+    private readonly bool[] _looping = new bool[VoiceCount];
     private int _next;
 
     private SoundVoices(Sound[] voices) => _voices = voices;
@@ -32,7 +35,8 @@ internal sealed class SoundVoices : IDisposable
         return new SoundVoices(voices);
     }
 
-    public void Play(float volume)
+    /// <summary>Starts the clip on a free voice (or the oldest) and returns the voice and its new generation.</summary>
+    public (int Voice, int Generation) Play(float volume, bool loop)
     {
         int pick = -1;
         for (int i = 0; i < _voices.Length; i++)
@@ -55,6 +59,32 @@ internal sealed class SoundVoices : IDisposable
         Raylib.StopSound(s);
         Raylib.SetSoundVolume(s, volume);
         Raylib.PlaySound(s);
+        _looping[pick] = loop;
+        return (pick, ++_generations[pick]);
+    }
+
+    public bool Owns(int voice, int generation) => _generations[voice] == generation;
+
+    public bool IsPlaying(int voice) => Raylib.IsSoundPlaying(_voices[voice]);
+
+    public void SetVolume(int voice, float volume) => Raylib.SetSoundVolume(_voices[voice], volume);
+
+    public void Stop(int voice)
+    {
+        _looping[voice] = false;
+        Raylib.StopSound(_voices[voice]);
+    }
+
+    /// <summary>Starts looping voices that reached their end again (raylib sounds do not loop themselves).</summary>
+    public void Update()
+    {
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            if (_looping[i] && !Raylib.IsSoundPlaying(_voices[i]))
+            {
+                Raylib.PlaySound(_voices[i]);
+            }
+        }
     }
 
     public void Dispose()

@@ -14,7 +14,8 @@ internal sealed class ParticlePainter : IDisposable
 
     public ParticlePainter()
     {
-        Raylib_cs.Image image = Raylib.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        // Fading to transparent white, not to transparent black: the soft edge must not darken what lies below.
+        Raylib_cs.Image image = Raylib.GenImageGradientRadial(32, 32, 0.2f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);

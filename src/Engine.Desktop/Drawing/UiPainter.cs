@@ -166,7 +166,7 @@ internal sealed class UiPainter : IOverlayPainter
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (UiRaycaster.IsUi3D(c))
+            if (UiModule.IsUi3D(c))
             {
                 renderer.DrawUiItem(_uiCamera, c, runtime.UI.GetCanvasMatrix(c.Transform));
             }

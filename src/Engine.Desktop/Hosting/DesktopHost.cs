@@ -32,6 +32,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>When the last frame was drawn and presented (before the frame's audio work).</summary>
+    public DateTime LastFrameShownUtc { get; private set; }
+
     /// <summary>The mouse, touch and key reader to pass as the runtime's input source.</summary>
     public static Engine.Input.IInputSource CreateInput() => new Input.RaylibInput();
 
@@ -81,7 +84,8 @@ public sealed class DesktopHost : IDisposable
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
         var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
-        var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log);
+        // The device opens after the first drawn frame: it can take a good part of the start-up.
+        var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log, openDeviceNow: false);
         runtime.Audio = audio;
         UpdateScreenSize(runtime);
         error = null;
@@ -117,6 +121,7 @@ public sealed class DesktopHost : IDisposable
         UpdateScreenSize(_runtime);
         RememberPlacement();
         _runtime.RunFrame();
+        LastFrameShownUtc = DateTime.UtcNow;
         _audio.Update();
         FramesRun++;
         return !last;
@@ -137,7 +142,7 @@ public sealed class DesktopHost : IDisposable
         _placement.Save(_settings);
         _runtime.Prefs.Flush();
         _runtime.Renderer = null;
-        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(); // the device goes with the window
+        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(_runtime.Prefs, _runtime.Log); // the device goes with the window
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();

@@ -8,6 +8,7 @@ internal sealed class RaylibInput : IInputSource
 {
     private readonly PointerTouchTracker _mouse = new();
     private readonly TouchPointTracker _touches = new();
+    private readonly SecondaryButtonTracker _secondary = new();
 
     public void Sample(InputState state)
     {
@@ -30,6 +31,7 @@ internal sealed class RaylibInput : IInputSource
             _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
         }
 
+        _secondary.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMousePosition(), height);
         state.ScrollDelta = Raylib.GetMouseWheelMove();
         AddKey(state, KeyboardKey.Escape, Key.Escape);
         AddKey(state, KeyboardKey.Escape, Key.Back);
@@ -40,6 +42,14 @@ internal sealed class RaylibInput : IInputSource
         AddKey(state, KeyboardKey.Right, Key.Right);
         AddKey(state, KeyboardKey.Up, Key.Up);
         AddKey(state, KeyboardKey.Down, Key.Down);
+        AddKey(state, KeyboardKey.H, Key.H);
+        AddKey(state, KeyboardKey.F1, Key.F1);
+        AddKey(state, KeyboardKey.Z, Key.Z);
+        if (Raylib.IsKeyPressed(KeyboardKey.Z) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+        {
+            state.AddKeyPress(Key.Undo);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             state.AddKeyPress(Key.Backspace);

@@ -1,34 +1,116 @@
 using RingFree.Engine.Assets;
+using RingFree.Engine.Logging;
+using RingFree.Engine.Storage;
 
 namespace RingFree.Engine.Audio;
 
-/// <summary>Plays nothing and records what was asked, for tests and headless runs.</summary>
+/// <summary>
+/// Plays nothing and records what was asked, for tests and headless runs. With a preferences store it
+/// keeps the two volumes there, as the desktop player does.
+/// </summary>
 public sealed class HeadlessAudioPlayer : IAudioPlayer
 {
-    public float MusicVolume { get; set; } = 1f;
+    private readonly Preferences? _prefs;
+    private readonly Log? _log;
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private float _musicVolume;
+    private float _soundVolume;
 
-    public float SoundVolume { get; set; } = 1f;
+    public HeadlessAudioPlayer(Preferences? prefs = null, Log? log = null)
+    {
+        _prefs = prefs;
+        _log = log;
+        _musicVolume = AudioVolume.Clamp(prefs?.GetFloat(AudioVolume.MusicKey, 1f) ?? 1f);
+        _soundVolume = AudioVolume.Clamp(prefs?.GetFloat(AudioVolume.SoundKey, 1f) ?? 1f);
+    }
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = AudioVolume.Clamp(value);
+            _prefs?.SetFloat(AudioVolume.MusicKey, _musicVolume);
+        }
+    }
+
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set
+        {
+            _soundVolume = AudioVolume.Clamp(value);
+            _prefs?.SetFloat(AudioVolume.SoundKey, _soundVolume);
+        }
+    }
 
     public AudioClip? CurrentMusic { get; private set; }
 
+    /// <summary>The name of the track asked for last (also a missing one), null once stopped.</summary>
+    public string? MusicName { get; private set; }
+
+    /// <summary>The factor the current track was started with; it plays at <see cref="MusicVolume"/> × this.</summary>
+    public float MusicFactor { get; private set; } = 1f;
+
+    public bool MusicLooping { get; private set; }
+
+    /// <summary>What the current track would be heard at; 0 without one.</summary>
+    public float EffectiveMusicVolume => MusicName == null ? 0f : _musicVolume * MusicFactor;
+
+    /// <summary>Every sound started, in order.</summary>
+    public List<HeadlessSoundPlayer> Sounds { get; } = [];
+
+    /// <summary>Every call, as text ("PlaySound btn", "PlayMusic BG0", "StopMusic").</summary>
     public List<string> Calls { get; } = [];
 
-    public void PlayMusic(AudioClip clip, bool loop = true)
+    public void PlayMusic(AudioClip? clip, bool loop = true, float volume = 1f, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(clip);
+        string shown = AudioVolume.NameOf(clip, name);
         CurrentMusic = clip;
-        Calls.Add($"PlayMusic {clip.Name}");
+        MusicName = shown;
+        MusicFactor = AudioVolume.Clamp(volume);
+        MusicLooping = loop;
+        Calls.Add($"PlayMusic {shown}");
+        WarnIfMissing(clip, shown);
     }
 
     public void StopMusic()
     {
         CurrentMusic = null;
+        MusicName = null;
         Calls.Add("StopMusic");
     }
 
-    public void PlaySound(AudioClip clip)
+    public ISoundPlayer PlaySound(AudioClip? clip, bool loop = false, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        Calls.Add($"PlaySound {clip.Name}");
+        string shown = AudioVolume.NameOf(clip, name);
+        var player = new HeadlessSoundPlayer(shown, loop, _soundVolume, clip != null);
+        Sounds.Add(player);
+        Calls.Add($"PlaySound {shown}");
+        WarnIfMissing(clip, shown);
+        return player;
+    }
+
+    /// <summary>The sounds started under a name.</summary>
+    public int CountSounds(string name)
+    {
+        int n = 0;
+        foreach (HeadlessSoundPlayer s in Sounds)
+        {
+            if (s.Name == name)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    private void WarnIfMissing(AudioClip? clip, string name)
+    {
+        if (clip == null && _warned.Add(name))
+        {
+            _log?.Warning($"Audio clip '{name}' is missing; it is not played.");
+        }
     }
 }

@@ -60,6 +60,7 @@ public sealed class EngineRuntime : IDisposable
         App = new AppServices(this, options);
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
+        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log);
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
         AssetKinds.Register(Resources, Components);
         Web = new WebRequests(Log, options, HandOff);
@@ -133,7 +134,8 @@ public sealed class EngineRuntime : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
-    public Audio.IAudioPlayer Audio { get; set; } = new Audio.HeadlessAudioPlayer();
+    /// <summary>The sound layer; headless (recording, volumes kept in <see cref="Prefs"/>) until a host sets its own.</summary>
+    public Audio.IAudioPlayer Audio { get; set; }
 
     public IReadOnlyList<IEngineModule> Modules => _modules;
 

@@ -19,6 +19,12 @@ public sealed class InputState
     /// <summary>Where the pointer is when no finger is down (the mouse on the desktop), y up; null when unknown.</summary>
     public Vector2? PointerPosition { get; set; }
 
+    /// <summary>True while the secondary pointer button (the right mouse button) is held; it drives no touch.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>How far the pointer moved this frame while the secondary button was held, in pixels, y up.</summary>
+    public Vector2 SecondaryDelta { get; set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>Text typed this frame, in order (UTF-16; a character beyond the basic plane is its two halves).</summary>
@@ -59,5 +65,7 @@ public sealed class InputState
         _pressed.Clear();
         _typed.Clear();
         ScrollDelta = 0f;
+        SecondaryHeld = false;
+        SecondaryDelta = Vector2.Zero;
     }
 }

@@ -12,6 +12,13 @@ public enum Key
     Up,
     Down,
 
+    H,
+    F1,
+    Z,
+
+    /// <summary>Undo (Ctrl+Z on the desktop), pressed together with <see cref="Z"/>.</summary>
+    Undo,
+
     /// <summary>The platform's back action (Esc on the desktop), pressed together with the key that gives it.</summary>
     Back,
 

@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Key> _keys = [];
     private readonly List<int> _typed = [];
     private float _scroll;
+    private Vector2 _secondaryDelta;
 
     public Vector2? PointerPosition { get; set; }
 
@@ -39,6 +40,16 @@ public sealed class ScriptedInput : IInputSource
     public void Cancel(int fingerId) => Get(fingerId).Ending = TouchPhase.Canceled;
 
     public void Press(Key key) => _keys.Add(key);
+
+    /// <summary>Holds the secondary (right) button from the next frame on, or lets it go.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>Moves the pointer by <paramref name="delta"/> with the secondary button held (held from now on).</summary>
+    public void MoveSecondary(Vector2 delta)
+    {
+        SecondaryHeld = true;
+        _secondaryDelta += delta;
+    }
 
     /// <summary>Types <paramref name="text"/> in the next sampled frame, one character per code point.</summary>
     public void Type(string text)
@@ -95,6 +106,9 @@ public sealed class ScriptedInput : IInputSource
         state.ScrollDelta = _scroll;
         _scroll = 0f;
         state.PointerPosition = PointerPosition;
+        state.SecondaryHeld = SecondaryHeld;
+        state.SecondaryDelta = SecondaryHeld ? _secondaryDelta : Vector2.Zero;
+        _secondaryDelta = Vector2.Zero;
     }
 
     private Finger Get(int id) =>

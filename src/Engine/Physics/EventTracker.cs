@@ -147,7 +147,7 @@ internal sealed class EventTracker
             {
                 if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == selfBody
                     || otherBody.Tag is not PhysicsBody otherEntry || _shapes.Owner(other) is not { IsTrigger: false } otherCollider
-                    || (otherEntry.Body == null && self.Body == null))
+                    || (otherEntry.Body == null && self.Body == null) || _shapes.AcrossUi(shape, other))
                 {
                     continue;
                 }

@@ -122,9 +122,13 @@ public sealed class PhysicsSystem : IEngineModule, IDisposable
         var entry = new PhysicsBody(_nextBodyId++, j, body, null);
         body.Entry = entry;
         body.ApplySettings();
-        (Vector3 v, Vector3 w) = body.StoredVelocities;
-        j.Velocity = JitterMath.ToJitter(v);
-        j.AngularVelocity = JitterMath.ToJitter(w);
+        if (body.Motion != RigidBodyMotion.Static)
+        {
+            // Jitter refuses velocities on a static body; a body made static before it is enabled (as files do) has none.
+            (Vector3 v, Vector3 w) = body.StoredVelocities;
+            j.Velocity = JitterMath.ToJitter(v);
+            j.AngularVelocity = JitterMath.ToJitter(w);
+        }
         _bodies.Add(entry);
         _topologyDirty = true;
     }

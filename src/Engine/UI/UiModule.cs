@@ -85,6 +85,9 @@ public sealed class UiModule : IEngineModule
         UiRaycaster.CollectDrawItems(Canvases, into);
     }
 
+    /// <summary>Whether a draw-list item is a UI-layer mesh or particle system (drawn by the UI camera) rather than a graphic.</summary>
+    public static bool IsUi3D(Component item) => UiRaycaster.IsUi3D(item);
+
     /// <summary>
     /// Where a UI-layer 3D object is drawn: its local-to-world matrix in canvas space (window pixels, z into the
     /// screen), with the rect transforms above it laid out first.

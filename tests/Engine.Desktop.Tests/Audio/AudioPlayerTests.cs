@@ -1,5 +1,6 @@
 using System.Text;
 using RingFree.Engine.Assets;
+using RingFree.Engine.Audio;
 using RingFree.Engine.Desktop.Audio;
 using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Hosting;
@@ -46,6 +47,47 @@ public sealed class AudioPlayerTests
         player.StopMusic();
         Assert.Null(player.CurrentMusic);
         Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "sound device"));
+    }
+
+    [Fact]
+    public void A_device_opened_late_starts_the_music_asked_for_before_it_at_the_first_update()
+    {
+        using var host = new HeadlessHost();
+        using var player = new RaylibAudioPlayer(new PrefsHostSettings(host.Runtime.Prefs), host.Runtime.Log, openDeviceNow: false);
+        AudioClip clip = AudioClip.FromBytes("loop", AudioFormat.Wav, Wav(0.2f));
+
+        player.PlayMusic(clip);
+        Assert.Same(clip, player.CurrentMusic);
+        Assert.False(player.IsDeviceReady);
+        Assert.Equal(0, host.LogSink.Count(LogLevel.Warning, "sound device"));
+
+        player.Update();
+        player.Update();
+
+        // With a device the track plays now; without one the player says so once and holds no music.
+        Assert.Equal(player.IsDeviceReady ? clip : null, player.CurrentMusic);
+        Assert.Equal(player.IsDeviceReady ? 0 : 1, host.LogSink.Count(LogLevel.Warning, "sound device"));
+    }
+
+    [Fact]
+    public void A_missing_clip_is_warned_about_once_per_name_and_its_player_is_safe_to_use()
+    {
+        using var host = new HeadlessHost();
+        using var player = new RaylibAudioPlayer(new PrefsHostSettings(host.Runtime.Prefs), host.Runtime.Log);
+        player.SoundVolume = 0.5f;
+        for (int i = 0; i < 3; i++)
+        {
+            ISoundPlayer sound = player.PlaySound(null, loop: true, name: "gone");
+            Assert.Equal(("gone", 0.5f, true), (sound.Name, sound.Volume, sound.IsLooping));
+            sound.Volume = 0.25f;
+            sound.Stop();
+            Assert.True(sound.IsStopped);
+            player.PlayMusic(null, name: "gone");
+            player.Update();
+        }
+
+        Assert.Null(player.CurrentMusic);
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'gone'"));
     }
 
     /// <summary>A mono 16-bit sine wave file.</summary>

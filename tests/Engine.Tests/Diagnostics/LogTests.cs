@@ -63,4 +63,31 @@ public class LogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_long_session_rolls_the_log_file_over_at_its_cap_and_keeps_the_latest_lines()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ringfree-tests", Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(folder, "game.log");
+        try
+        {
+            using (var sink = new FileLogSink(path, maxBytes: 4096))
+            {
+                for (int i = 0; i < 2000; i++)
+                {
+                    sink.Write(new LogEntry(LogLevel.Error, "Move: " + i, i * 0.016f));
+                }
+            }
+
+            long total = new FileInfo(path).Length + new FileInfo(path + ".1").Length;
+            Assert.True(total <= (2 * 4096) + 100, $"{total} bytes on disk");
+            string last = File.ReadAllText(path);
+            Assert.Contains("ERROR Move: 1999", last);
+            Assert.Matches(@"^\[ *\d+\.\d{3}\] ERROR Move: \d+$", last.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

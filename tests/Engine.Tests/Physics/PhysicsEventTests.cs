@@ -93,4 +93,31 @@ public class PhysicsEventTests
         Assert.True(ball.Transform.Position.X > 0f, "the pushed body should move");
         Assert.Equal([("enter", "Ball", 1L)], atTrigger.Heard);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UiLayerCollider_NeitherPushesNorTriggersWorldBodies_ButRaysStillFindIt(bool trigger)
+    {
+        using var rig = new PhysicsRig();
+        SceneObject globe = rig.Object("Globe", Vector3.Zero);
+        globe.Layer = PhysicsSystem.UiLayer;
+        SphereCollider sphere = globe.AddComponent<SphereCollider>();
+        sphere.Radius = 3f;
+        sphere.IsTrigger = trigger;
+        EventRecorder atGlobe = globe.AddComponent<EventRecorder>();
+
+        SceneObject ring = rig.Object("Ring", new Vector3(0.5f, 0, 0));
+        RigidBody body = rig.Body(ring);
+        PhysicsRig.Ring(ring);
+        EventRecorder atRing = ring.AddComponent<EventRecorder>();
+        rig.Host.Step(20);
+
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 0), ring.Transform.Position) < 1e-5f, ring.Transform.Position.ToString());
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Empty(atGlobe.Heard);
+        Assert.Empty(atRing.Heard);
+        Assert.True(rig.Runtime.Physics.Raycast(new Vector3(0, 0, -10), Vector3.UnitZ, 20, 1 << PhysicsSystem.UiLayer, out RaycastHit hit, includeTriggers: true));
+        Assert.Same(globe, hit.SceneObject);
+    }
 }

@@ -18,11 +18,12 @@ public sealed class AdRig : IDisposable
     /// <summary>The release id test cases use; release loads behave as the rig's settings say.</summary>
     public const string ReleaseId = "release/unit";
 
-    public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null)
+    public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null, string? assetsRoot = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             UserDataFolder = userDataFolder,
+            AssetsRoot = assetsRoot,
             LogToFile = false,
             ScreenWidth = 540,
             ScreenHeight = 960,

@@ -1,0 +1,14 @@
+using RingFree.Engine.Assets;
+using RingFree.Engine.Audio;
+
+namespace RingFree.Game;
+
+/// <summary>What <see cref="GameAudioControl"/> holds for the run, kept in the engine's process state.</summary>
+internal sealed class GameAudioState
+{
+    public Dictionary<string, AudioClip?> AudioClipDic { get; } = new(StringComparer.Ordinal);
+
+    public List<string> AudioCdList { get; } = [];
+
+    public List<ISoundPlayer> AudioPlayerList { get; } = [];
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using RingFree.Engine.Input;
+using RingFree.Engine.Rendering;
+using RingFree.Engine.Scenes;
+
+namespace RingFree.Game;
+
+public sealed partial class DizadoManager
+{
+    public const string GlobeName = "Globe";
+
+    /// <summary>Screen pixels of drag to drag units.</summary>
+    public const float DragScale = 0.05f;
+
+    /// <summary>The longest push per frame, in units per second of velocity change.</summary>
+    public const float MaxPush = 0.6f;
+
+    /// <summary>The largest spin kick per frame, in radians per second.</summary>
+    public const float MaxSpin = 2f;
+
+    private static readonly Vector3 RotateAll = new(1, 1, 1);
+
+    /// <summary>Handles every current touch in the engine's order.</summary>
+    public void TouchUpdate()
+    {
+        IReadOnlyList<Touch> touches = Runtime.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            Touch touch = touches[i];
+            var position = new Vector3(touch.Position, 0f);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    if (m_MoveRingTouchId == -1)
+                    {
+                        m_MoveRingTouchId = touch.FingerId;
+                        TouchDown(position);
+                    }
+
+                    Runtime.Log.Error(TouchLog.Began(touch.FingerId));
+                    break;
+                case TouchPhase.Moved or TouchPhase.Stationary:
+                    if (touch.FingerId == m_MoveRingTouchId)
+                    {
+                        TouchDrag(new Vector3(touch.DeltaPosition * DragScale, 0f), position);
+                        if (MoveRocker && MoveRockerUI)
+                        {
+                            Panel?.Move(position);
+                        }
+                    }
+
+                    Runtime.Log.Error(TouchLog.Move(touch.FingerId));
+                    break;
+                default:
+                    TouchEnded(position);
+                    Runtime.Log.Error(TouchLog.Ended(touch.FingerId));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A driving touch begins: on the globe it turns the set, elsewhere it pushes or spins the ring.</summary>
+    public void TouchDown(Vector3 pos)
+    {
+        // The UI picker casts from the UI camera into the UI layer (mask 32); its chain is in screen
+        // pixels, so its whole clip range stands for the 200 units of a world-sized UI.
+        SceneObject? hit = Runtime.UI.PickUiCollider(new Vector2(pos.X, pos.Y));
+        if (hit != null)
+        {
+            MoveRocker = false;
+            IsRotate = false;
+            if (hit.Name == GlobeName)
+            {
+                TouchDownPos = pos;
+                IsRotate = true;
+            }
+        }
+        else if (m_OperationMode == OperationMode.Rotate)
+        {
+            MoveRocker = false;
+            RotateAxis = RotateAll;
+        }
+        else
+        {
+            MoveRocker = true;
+            MoveRockerUI = true;
+        }
+    }
+
+    /// <summary>The driving touch moved by the scaled delta <paramref name="pos"/>.</summary>
+    public void TouchDrag(Vector3 pos, Vector3 touchPos)
+    {
+        float s = (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
+        bool guideDone = GuideProxy.Instance.GuideStep > 0;
+        if (IsRotate)
+        {
+            if (guideDone)
+            {
+                RotateRings(pos * 5f * s);
+            }
+        }
+        else if (m_CurRingRgb != null && MoveRocker)
+        {
+            if (guideDone)
+            {
+                if (pos.LengthSquared() > MaxPush * MaxPush)
+                {
+                    pos = Vector3.Normalize(pos) * MaxPush;
+                }
+
+                m_CurRingRgb.AddVelocityChange(pos);
+            }
+            else
+            {
+                curGuideDir += pos;
+                if (Vector3.Dot(curGuideDir, guideDir1) > 8f && guideStep <= 0)
+                {
+                    PlayGuide("guidelv1", 1.7f);
+                }
+            }
+        }
+        else if (m_CurRingRgb != null && RotateAxis.LengthSquared() >= 1e-10f)
+        {
+            if (guideDone)
+            {
+                RotateRing(pos * s, touchPos);
+            }
+            else
+            {
+                curGuideDir += pos;
+                if (Vector3.Dot(curGuideDir, guideDir2) > 5f && guideStep <= 1)
+                {
+                    PlayGuide("guidelv2", 2f);
+                }
+            }
+        }
+    }
+
+    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal.</summary>
+    public void RotateRing(Vector3 dir, Vector3 touchPos)
+    {
+        _ = touchPos;
+        if (!FreeVisual || m_CurRingRgb == null)
+        {
+            return;
+        }
+
+        float length = dir.Length();
+        Vector3 n = length > 1e-5f ? dir / length : Vector3.Zero;
+        var axis = new Vector3(n.Y, -n.X, n.Z);
+        m_CurRingRgb.AddAngularVelocityChange(axis * MathF.Min(length, MaxSpin));
+    }
+
+    private void TouchEnded(Vector3 position)
+    {
+        m_MoveRingTouchId = -1;
+        if (m_RotateController != null)
+        {
+            m_RotateController.Rotation = Quaternion.Identity;
+            ShowChild(m_RotateController, "x");
+            ShowChild(m_RotateController, "y");
+            ShowChild(m_RotateController, "z");
+        }
+
+        IsRotate = false;
+        RotateAxis = Vector3.Zero;
+        curGuideDir = Vector3.Zero;
+        if (MoveRockerUI)
+        {
+            Panel?.MoveEnd();
+            MoveRockerUI = false;
+        }
+
+        float dx = position.X - TouchDownPos.X;
+        float dy = position.Y - TouchDownPos.Y;
+        if ((dx * dx) + (dy * dy) <= 1f)
+        {
+            TouchDownPos = Vector3.Zero;
+            RingsCenter(0.4f);
+        }
+    }
+
+    private void PlayGuide(string clip, float delay)
+    {
+        guideStep++;
+        if (m_CurRingRgb!.SceneObject.GetComponent<Animation>() is { } animation)
+        {
+            animation.Enabled = true;
+            animation.Clip = animation.GetClip(clip);
+            animation.Play(clip);
+        }
+
+        Panel?.GuideOver();
+        Invoke(nameof(NextGuide), delay);
+    }
+
+    private static void ShowChild(Transform parent, string name) => parent.Find(name)?.SceneObject.SetActive(true);
+}

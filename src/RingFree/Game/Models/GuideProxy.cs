@@ -1,0 +1,26 @@
+using NyFramework;
+
+namespace RingFree.Game;
+
+/// <summary>How far the player is through the guide: 0 or less still to do, raised to 1 when it is done.</summary>
+public class GuideProxy : Singleton<GuideProxy>
+{
+    public const string GuideStepKey = "GuideStep";
+
+    private int m_GuideStep;
+
+    public GuideProxy()
+    {
+        m_GuideStep = GameRuntime.Prefs.GetInt(GuideStepKey, 0);
+    }
+
+    public int GuideStep
+    {
+        get => m_GuideStep;
+        set
+        {
+            m_GuideStep = value;
+            GameRuntime.Prefs.SetInt(GuideStepKey, value);
+        }
+    }
+}

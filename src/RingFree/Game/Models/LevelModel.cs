@@ -1,0 +1,44 @@
+namespace RingFree.Game;
+
+/// <summary>One level's progress; writing a flag persists it at once.</summary>
+public class LevelModel
+{
+    public const string UnLockKey = "UnLock";
+    public const string PassKey = "Pass";
+
+    /// <summary>The level number counted from 0 (players see Id + 1).</summary>
+    public readonly int Id;
+
+    private bool m_UnLock;
+    private bool m_Pass;
+
+    /// <summary>Reads both flags and writes them back (the first three levels start unlocked).</summary>
+    public LevelModel(int id)
+    {
+        Id = id;
+        UnLock = GameRuntime.GetBool(UnLockKey + id, id < 3);
+        Pass = GameRuntime.GetBool(PassKey + id, false);
+    }
+
+    public bool UnLock
+    {
+        get => m_UnLock;
+        set
+        {
+            m_UnLock = value;
+            GameRuntime.SetBool(UnLockKey + Id, value);
+        }
+    }
+
+    public bool Pass
+    {
+        get => m_Pass;
+        set
+        {
+            m_Pass = value;
+            GameRuntime.SetBool(PassKey + Id, value);
+        }
+    }
+
+    public override string ToString() => $"Level {Id} ({(m_UnLock ? "unlocked" : "locked")}, {(m_Pass ? "passed" : "open")})";
+}

@@ -1,0 +1,93 @@
+using NyFramework;
+
+namespace RingFree.Game;
+
+/// <summary>
+/// Which levels are unlocked and passed, and which is current. Levels unlock in groups of three; the list
+/// always runs ten models past the unlocked ones.
+/// </summary>
+public class LevelProxy : Singleton<LevelProxy>
+{
+    public const string PassNumKey = "PassNum";
+    public const string UnlockNumKey = "UnlockNum";
+    public const int UnlockGroup = 3;
+    public const int LockedAhead = 10;
+
+    /// <summary>The model at position i has Id i.</summary>
+    public readonly List<LevelModel> levelList = [];
+
+    /// <summary>The level to play next; none until the player picks one or a level is passed.</summary>
+    public LevelModel? CurLevelModel;
+
+    private int m_PassNum;
+    private int m_UnlockNum;
+
+    public LevelProxy()
+    {
+        m_PassNum = GameRuntime.Prefs.GetInt(PassNumKey, 0);
+        m_UnlockNum = GameRuntime.Prefs.GetInt(UnlockNumKey, UnlockGroup);
+        for (int i = 0; i < m_UnlockNum + LockedAhead; i++)
+        {
+            levelList.Add(new LevelModel(i));
+        }
+    }
+
+    public int PassNum
+    {
+        get => m_PassNum;
+        set
+        {
+            m_PassNum = value;
+            GameRuntime.Prefs.SetInt(PassNumKey, value);
+        }
+    }
+
+    public int UnlockNum
+    {
+        get => m_UnlockNum;
+        set
+        {
+            m_UnlockNum = value;
+            GameRuntime.Prefs.SetInt(UnlockNumKey, value);
+        }
+    }
+
+    /// <summary>
+    /// Records the current level as passed and picks the next: the first of three newly unlocked levels
+    /// once every unlocked level is passed, else the lowest open one. A level passed before changes nothing.
+    /// </summary>
+    public void LevelPass()
+    {
+        LevelModel current = CurLevelModel
+            ?? throw new InvalidOperationException("LevelPass needs a current level (CurLevelModel is not set).");
+        LevelModel model = levelList[current.Id];
+        if (model.Pass)
+        {
+            return;
+        }
+
+        model.Pass = true;
+        PassNum++;
+        if (PassNum >= UnlockNum)
+        {
+            for (int i = UnlockNum; i < UnlockNum + UnlockGroup; i++)
+            {
+                levelList[i].UnLock = true;
+                levelList.Add(new LevelModel(levelList.Count));
+            }
+
+            CurLevelModel = levelList[UnlockNum];
+            UnlockNum += UnlockGroup;
+            return;
+        }
+
+        for (int i = 0; i < UnlockNum; i++)
+        {
+            if (!levelList[i].Pass)
+            {
+                CurLevelModel = levelList[i];
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using NyFramework;
+
+namespace RingFree.Game;
+
+/// <summary>Holds the one settings record for the process.</summary>
+public class SettingProxy : Singleton<SettingProxy>
+{
+    public readonly SettingModel SettingModel = new();
+}

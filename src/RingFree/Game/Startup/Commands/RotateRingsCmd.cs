@@ -1,0 +1,13 @@
+using System.Numerics;
+using NyFramework.MVC;
+
+namespace RingFree.Game;
+
+public sealed class RotateRingsCmd : CmdBase
+{
+    public override void AddCmd()
+    {
+        AddCmd((int)CmdEnum.RotateRings, p => DizadoManager.Instance!.RotateFixedRings((Vector3)p!));
+        AddCmd((int)CmdEnum.ShowRotateController, _ => DizadoManager.Instance!.ShowRotateController());
+    }
+}

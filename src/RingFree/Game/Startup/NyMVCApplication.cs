@@ -1,0 +1,9 @@
+using NyFramework.MVC;
+
+namespace RingFree.Game;
+
+/// <summary>The game's MVC root: the first one of the process builds the commands.</summary>
+public sealed class NyMVCApplication : NyApplicationBasse
+{
+    public override void Init() => _ = new CmdManager();
+}

@@ -1,0 +1,18 @@
+using NyFramework.ECS;
+using RingFree.Engine;
+
+namespace RingFree.Game;
+
+/// <summary>Runs the start-up of every load of the start scene; it adds no services.</summary>
+public sealed class ServiceManager : ServiceManagerBase
+{
+    public override void Init()
+    {
+        UIManager.Instance.Init();
+        GameManager.Instance.IsGameOver = false;
+        if (EngineRuntime.Current is { } runtime)
+        {
+            runtime.Time.TimeScale = 1f;
+        }
+    }
+}

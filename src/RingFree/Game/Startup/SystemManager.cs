@@ -1,0 +1,11 @@
+using NyFramework.ECS;
+
+namespace RingFree.Game;
+
+/// <summary>The game has no systems.</summary>
+public sealed class SystemManager : SystemManagerBase
+{
+    public override void Init()
+    {
+    }
+}

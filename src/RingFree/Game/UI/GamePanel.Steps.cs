@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using NyFramework.MVC;
+using RingFree.Engine.Mathematics;
+using RingFree.Engine.Scenes;
+using RingFree.Engine.Tweens;
+using RingFree.Engine.UI;
+using RingFree.Game;
+
+namespace KM61;
+
+public sealed partial class GamePanel
+{
+    public const string StepEffectPath = "Effect/Step";
+    public const float StepTweenSeconds = 0.4f;
+
+    /// <summary>Distance between step buttons, and the widest row that fits the portrait screen.</summary>
+    public const float StepSpacing = 100f;
+    public const float StepRowFits = 700f;
+
+    public static readonly Color NextStepColor = new(0.9411765f, 0.47058824f, 0.0627451f, 1f);
+    public static readonly Color ReachedStepColor = new(0f, 1f, 0f, 1f);
+    public static readonly Color OpenStepColor = new(0.5882353f, 0.5882353f, 0.5882353f, 1f);
+
+    public void CreateStepGrid(int count)
+    {
+        SetpBtnList = [];
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject obj = Runtime.Instantiate(BtnStep.SceneObject, StepGrid);
+            obj.SetActive(true);
+            obj.Name = "BtnStep" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            obj.Transform.LocalScale = Vector3.One;
+            ((RectTransform)obj.Transform).AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * StepSpacing, 0f);
+            Button button = obj.GetComponent<Button>()!;
+            int index = i;
+            button.OnClick.AddListener(() => StepClicked(index));
+            if (Runtime.Resources.Instantiate(StepEffectPath, obj.Transform) is SceneObject effect)
+            {
+                effect.Name = "Step";
+                effect.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+                effect.Transform.LocalScale = Vector3.One;
+                effect.SetActive(false);
+            }
+
+            StepText(button).Content = (i + 1).ToString(CultureInfo.InvariantCulture);
+            SetpBtnList.Add(button);
+        }
+
+        StepGrid.SizeDelta = new Vector2(count < 5 ? 500 : 100 * count, 0);
+
+        // A long row is shrunk to the screen rather than running off it.
+        StepGrid.LocalScale = Vector3.One * MathF.Min(1f, StepRowFits / StepGrid.SizeDelta.X);
+        SwitchStep(-1);
+    }
+
+    public void SwitchStep(int index)
+    {
+        if (index >= 0)
+        {
+            GameAudioControl.PlaySound(nameof(AudioEnum.join));
+            StepEffect(SetpBtnList[index])?.SetActive(true);
+            ReachedStep = Math.Max(ReachedStep, index);
+        }
+
+        for (int j = 0; j < SetpBtnList.Count; j++)
+        {
+            Button button = SetpBtnList[j];
+            bool next = j == index + 1;
+            button.Transform.KillTweens();
+            button.Transform.TweenScale(Vector3.One * (next ? 1f : 0.8f), StepTweenSeconds);
+            Color color = next ? NextStepColor : j <= index ? ReachedStepColor : OpenStepColor;
+            button.GetComponent<Image>()!.Color = color;
+            StepText(button).Color = color;
+            button.Transform.Find("Img")?.SceneObject.SetActive(next);
+        }
+    }
+
+    private void StepClicked(int index)
+    {
+        Click();
+        if (GuideActive)
+        {
+            GuideOver();
+            GetGuide();
+        }
+
+        CommandDispatcher.Instance.Dispatch((int)CmdEnum.SwitchStep, index);
+    }
+
+    private static Text StepText(Button button) =>
+        button.Transform.Find("Txt")?.SceneObject.GetComponent<Text>()
+        ?? throw new InvalidOperationException($"The step button '{button.SceneObject.Name}' has no child text 'Txt'.");
+
+    private static SceneObject? StepEffect(Button button) => button.Transform.Find("Step")?.SceneObject;
+}

@@ -1,0 +1,47 @@
+using RingFree.Engine.Scenes;
+using RingFree.Engine.UI;
+using RingFree.Game;
+using VuRAR;
+
+namespace KM61;
+
+/// <summary>
+/// The level-complete panel, opened a few seconds after a level ends. Opening it records the level as
+/// passed; Next asks for an interstitial and then goes back to the level grid.
+/// </summary>
+public sealed class SettlementPanel : UIPanel
+{
+    public new const string Name = "SettlementPanel";
+
+    private Button BtnNext = null!;
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject Txt { get; private set; } = null!;
+
+    /// <summary>Bound from the layout; no code uses it.</summary>
+    public SceneObject TxtVictory { get; private set; } = null!;
+
+    private SettlementPanelData _data = null!;
+
+    public override string? LayoutPath => "UI/SettlementPanel";
+
+    public SettlementPanelData PanelData => _data;
+
+    public void Next()
+    {
+        GameAudioControl.PlaySound(nameof(AudioEnum.btn));
+        SDKMgr.Instance.ShowInterstitial(string.Empty, OnNext, true, 1);
+    }
+
+    protected override void OnPanelInitialised(object? data)
+    {
+        _data = data as SettlementPanelData ?? new SettlementPanelData();
+        BtnNext.OnClick.AddListener(Next);
+        LevelProxy.Instance.LevelPass();
+    }
+
+    private void OnNext()
+    {
+        Close();
+        Runtime.Scenes.LoadScene(0);
+    }
+}

@@ -1,0 +1,6 @@
+namespace KM61;
+
+/// <summary>What the level-complete panel is opened with; it carries nothing.</summary>
+public sealed class SettlementPanelData
+{
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using NyFramework.MVC;
+using RingFree.Engine.Scenes;
+using RingFree.Engine.Hosting;
+using RingFree.Engine.UI;
+
+namespace RingFree.Tests.Game.Fixtures;
+
+/// <summary>Finding and tapping the named parts of open panels, and listening to the command ids they send.</summary>
+public static class PanelProbe
+{
+    /// <summary>The first descendant of the panel named <paramref name="name"/>, inactive ones included.</summary>
+    public static SceneObject Element(this UIPanel panel, string name) =>
+        Descendant(panel.Transform, name) ?? throw new InvalidOperationException($"{panel.GetType().Name} has no element '{name}'.");
+
+    public static T Element<T>(this UIPanel panel, string name)
+        where T : Component =>
+        panel.Element(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+
+    public static SceneObject? Descendant(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            Transform child = root.GetChild(i);
+            if (child.SceneObject.Name == name)
+            {
+                return child.SceneObject;
+            }
+
+            if (Descendant(child, name) is SceneObject deeper)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    public static Vector2 ScreenCenter(SceneObject element) =>
+        element.Transform is RectTransform rect
+            ? Vector2.Transform(rect.Rect.Center, rect.LocalToScreen)
+            : throw new ArgumentException($"'{element.Name}' is not a UI element.", nameof(element));
+
+    /// <summary>A press and release on the element, then one more frame with the ad network's events delivered.</summary>
+    public static void Tap(this GameRig rig, SceneObject element)
+    {
+        HostExtensions.Tap(rig.Host, ScreenCenter(element));
+        rig.Frame();
+    }
+
+    public static void Tap(this GameRig rig, UIPanel panel, string name) => rig.Tap(panel.Element(name));
+
+    /// <summary>Records every payload dispatched with <paramref name="id"/> from now on.</summary>
+    public static List<object?> Listen(int id)
+    {
+        var seen = new List<object?>();
+        CommandDispatcher.Instance.AddEventListener(id, p => seen.Add(p));
+        return seen;
+    }
+
+    public static T Open<T>(this GameRig rig)
+        where T : UIPanel => rig.Host.Runtime.UI.Panels.Get<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not open.");
+
+    public static bool IsOpen<T>(this GameRig rig)
+        where T : UIPanel => rig.Host.Runtime.UI.Panels.IsOpen<T>();
+}

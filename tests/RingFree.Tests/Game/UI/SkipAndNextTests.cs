@@ -1,0 +1,117 @@
+using KM61;
+using RingFree.Clients.AdNetwork;
+using RingFree.Clients.AdNetwork.Settings;
+using RingFree.Engine.Logging;
+using RingFree.Engine.UI;
+using RingFree.Game;
+using RingFree.Tests.Fixtures;
+using RingFree.Tests.Game.Fixtures;
+using RingFree.Tests.Sdk.Ad;
+using VuRAR;
+using VuRAR.Ad;
+
+namespace RingFree.Tests.Game.UI;
+
+[Collection(SharedState.Name)]
+public sealed class SkipAndNextTests
+{
+    /// <summary>Network settings where only the rewarded format never fills.</summary>
+    private static LocalAdNetworkSettings NoRewarded() => AdRig.Settings() with
+    {
+        Rewarded = new AdFormatSettings { FillRate = 0, MinLatencySeconds = 1, MaxLatencySeconds = 1 },
+    };
+
+    /// <summary>Boots, lets the ads load, and starts level 1 (id 0).</summary>
+    private static GameRig InLevel(LocalAdNetworkSettings? ads = null)
+    {
+        var rig = new GameRig(ads: ads).Boot();
+        rig.Run(2.5);
+        rig.Play(0);
+        return rig;
+    }
+
+    [Fact]
+    public void A_granted_skip_passes_the_level_reloads_and_starts_the_next_level_without_a_tap()
+    {
+        using GameRig rig = InLevel();
+        int loads = rig.Host.Runtime.Scenes.LoadCount;
+
+        rig.Tap(rig.Panel!, "BtnSkipLevel");
+        rig.Run(1.5);
+        Assert.NotNull(rig.Host.Find(LocalAdUiNames.Rewarded));
+        Assert.True(rig.IsOpen<GamePanel>());
+        Assert.False(LevelProxy.Instance.levelList[0].Pass);
+        rig.Run(5.5);
+
+        Assert.Equal(loads + 1, rig.Host.Runtime.Scenes.LoadCount);
+        Assert.True(LevelProxy.Instance.levelList[0].Pass);
+        Assert.False(rig.IsOpen<MainPanel>());
+        Assert.False(MainPanel.InGamePanel);
+        Assert.Equal("关卡 2", rig.Panel!.Element<Text>("TxlLv").Content);
+        Assert.Equal(1, rig.Level.TemplateIndex);
+    }
+
+    [Fact]
+    public void A_skip_without_a_rewarded_ad_leaves_the_panel_and_the_progress_as_they_were()
+    {
+        using GameRig rig = InLevel(NoRewarded());
+        GamePanel panel = rig.Panel!;
+        int loads = rig.Host.Runtime.Scenes.LoadCount;
+
+        rig.Tap(panel, "BtnSkipLevel");
+        bool sawTips = false;
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            rig.Frame();
+            sawTips |= rig.Host.Runtime.RootObjects.SelectMany(o => o.GetComponentsInChildren<Text>(includeInactive: false))
+                .Any(t => t.Content == GamePanel.SkipFailedTips);
+        }
+
+        Assert.True(sawTips, "the failure message was never shown");
+
+        Assert.Same(panel, rig.Panel);
+        Assert.Equal(loads, rig.Host.Runtime.Scenes.LoadCount);
+        Assert.False(LevelProxy.Instance.levelList[0].Pass);
+        Assert.False(MainPanel.InGamePanel);
+        Assert.True(panel.Element("BtnSkipLevel").ActiveSelf);
+    }
+
+    [Fact]
+    public void Next_with_a_loaded_interstitial_shows_it_and_goes_back_to_the_grid_with_the_next_level_current()
+    {
+        using GameRig rig = InLevel();
+        rig.Panel!.GameOver();
+        rig.Run(4.1);
+        Assert.True(AdMgr.Instance.InterstitialManager!.IsLoaded);
+        int loads = rig.Host.Runtime.Scenes.LoadCount;
+
+        rig.Tap(rig.Open<SettlementPanel>(), "BtnNext");
+        rig.Run(0.3);
+
+        Assert.NotNull(rig.Host.Find(LocalAdUiNames.Interstitial));
+        Assert.Equal(loads + 1, rig.Host.Runtime.Scenes.LoadCount);
+        Assert.True(rig.IsOpen<MainPanel>());
+        Assert.False(rig.IsOpen<SettlementPanel>());
+        Assert.Equal(1, LevelProxy.Instance.CurLevelModel!.Id);
+    }
+
+    [Fact]
+    public void Next_without_a_loaded_interstitial_goes_back_to_the_grid_at_once()
+    {
+        using GameRig rig = InLevel(AdRig.Settings() with
+        {
+            Interstitial = new AdFormatSettings { FillRate = 0, MinLatencySeconds = 1, MaxLatencySeconds = 1 },
+        });
+        rig.Panel!.GameOver();
+        rig.Run(4.1);
+        Assert.False(AdMgr.Instance.InterstitialManager!.IsLoaded);
+        int loads = rig.Host.Runtime.Scenes.LoadCount;
+
+        rig.Tap(rig.Open<SettlementPanel>(), "BtnNext");
+
+        Assert.Null(rig.Host.Find(LocalAdUiNames.Interstitial));
+        Assert.Equal(loads + 1, rig.Host.Runtime.Scenes.LoadCount);
+        Assert.True(rig.IsOpen<MainPanel>());
+        Assert.Equal(1, LevelProxy.Instance.CurLevelModel!.Id);
+    }
+}

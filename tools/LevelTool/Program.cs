@@ -1,0 +1,3 @@
+using RingFree.Tools.LevelTool;
+
+return Commands.Run(args, Console.Out, Console.Error);
