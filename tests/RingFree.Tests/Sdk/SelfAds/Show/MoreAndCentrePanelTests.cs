@@ -127,4 +127,15 @@ public sealed class MoreAndCentrePanelTests
         rig.Mgr.ShowFullSelfAds(null, null, 10);
         Assert.Equal(2, rig.Roots("FullAdsCanvasV"));
     }
+
+    [Fact]
+    public void A_canvas_without_the_named_panel_gives_no_panel_and_says_which_was_missing()
+    {
+        using var rig = new ShowRig();
+        RingFree.Engine.Scenes.SceneObject canvas = rig.Mgr.GetCanvas(SelfAdsMgr.BannerSelfAdsCanvasV)!;
+
+        Assert.Null(rig.Mgr.GetPanel<MoreSelfAdsPanel>(canvas, SelfAdsMgr.MoreSelfAdsPanelVertical));
+        Assert.True(rig.Logged(RingFree.Engine.Logging.LogLevel.Error, "SelfAds: No MoreSelfAdsPanelVertical In SelfAdsCanvas"));
+        Assert.Null(rig.Mgr.GetCanvas("SelfAds/NoSuchCanvas"));
+    }
 }
