@@ -23,14 +23,16 @@ public sealed class GameScreensTests
     private static bool Dark(Color c) => c.R + c.G + c.B < 90;
 
     [SkippableFact]
-    public void The_menu_shows_white_tiles_with_orange_numbers_and_a_locked_fourth()
+    public void The_menu_shows_framed_level_pictures_with_orange_numbers_and_a_locked_fourth()
     {
         Shoot([], image =>
         {
-            int card = PixelStats.Count(image, 20, 240, 190, 380, White);
+            int card = PixelStats.Count(image, 10, 225, 205, 420, White);
+            int picture = PixelStats.Count(image, 40, 250, 180, 370, c => c.R < 60 && c.G < 70 && c.B is > 40 and < 110);
             int badge = PixelStats.Count(image, 88, 390, 128, 430, Orange);
             int lockedCard = PixelStats.Count(image, 345, 600, 515, 740, White);
-            Assert.True(card > 10_000, $"{card} white pixels on the first tile");
+            Assert.True(card > 3_000, $"{card} white pixels round the first tile");
+            Assert.True(picture > 8_000, $"{picture} pixels of the first tile's picture");
             Assert.True(badge > 600, $"{badge} orange pixels in the first tile's number badge");
             Assert.True(lockedCard < 2_000, $"{lockedCard} white pixels on the fourth, locked tile");
             Assert.True(PixelStats.Of(image).DistinctColours > 500);

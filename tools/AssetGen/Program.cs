@@ -61,11 +61,11 @@ painter.Image(maker with { Top = Rgb.Hex("1F6F8C"), Bottom = Rgb.Hex("0A2633"), 
 File.WriteAllText(Path.Combine(selfAds, "SelfAds.xml"), CatalogueWriter.Write(apps), new UTF8Encoding(false));
 Raylib.UnloadFont(font);
 
-// The game's own pictures: menu backgrounds, stand-in tile pictures and button icons.
+// The game's own pictures: menu backgrounds and button icons.
 string resources = Path.Combine(repo, "assets", "Resources");
 GameArt.Write(resources);
 IconPainter.Write(Path.Combine(resources, "UI", "Icon"));
-Console.WriteLine("AssetGen: wrote the backgrounds, tile pictures and icons");
+Console.WriteLine("AssetGen: wrote the backgrounds and icons");
 Console.WriteLine("AssetGen: wrote " + selfAds);
 return 0;
 

@@ -7,7 +7,7 @@ namespace RingFree.Tools.LevelTool;
 /// <summary>The tool's commands: generate, check, thumbnails.</summary>
 public static class Commands
 {
-    public const string Usage = "Usage: LevelTool generate|check [--assets DIR] [--level N]";
+    public const string Usage = "Usage: LevelTool generate|check|thumbnails [--assets DIR] [--level N]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -45,6 +45,8 @@ public static class Commands
                 return 0;
             case "check":
                 return CheckAll(assets, output, only);
+            case "thumbnails":
+                return Thumbnails.Render(assets, only is int one ? [one] : [.. Levels.All.Select(l => l.Index)], output, error);
             default:
                 error.WriteLine($"Unknown command '{args[0]}'. {Usage}");
                 return 2;

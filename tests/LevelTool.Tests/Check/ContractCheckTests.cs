@@ -13,6 +13,7 @@ public class ContractCheckTests
         { "no outline", "\"_Outline\"" },
         { "no spin guide", "no clip \"guidelv2\"" },
         { "guide ends elsewhere", "\"guidelv1\" does not end where it starts" },
+        { "push guide sideways", "\"guidelv1\" does not move the ring up the screen" },
         { "no trigger", "carries no trigger volume" },
         { "moved ring static", "must be dynamic with mass 1" },
         { "mesh unlike collider", "does not match its collider" },
@@ -73,6 +74,13 @@ public class ContractCheckTests
             case "guide ends elsewhere":
                 var keys = (JsonArray)Animation(ring1)["clips"]![0]!["curves"]![0]!["position"]!;
                 keys[^1] = new JsonArray(1.4, 0, 0.5, 0);
+                break;
+            case "push guide sideways":
+                var sideways = (JsonArray)Animation(ring1)["clips"]![0]!["curves"]![0]!["position"]!;
+                sideways.Clear();
+                sideways.Add(new JsonArray(0, 0, 0, 0));
+                sideways.Add(new JsonArray(0.5, 0, 0, 0.01));
+                sideways.Add(new JsonArray(1, 0, 0, 0));
                 break;
             case "no trigger":
                 LevelFixture.Components(ring0).Remove(LevelFixture.Components(ring0).First(c => c!["isTrigger"] != null));

@@ -15,7 +15,6 @@ namespace RingFree.Tests.EndToEnd;
 /// menu, level, the ring brought along its markers through the physics layer, the win, the level-complete
 /// panel, Next, the interstitial and the menu again with the next level current.
 /// </summary>
-[Collection(SharedState.Name)]
 public sealed class RoadOfOneLevelTests
 {
     private const int MaxFrames = 120;

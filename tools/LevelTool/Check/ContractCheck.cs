@@ -123,6 +123,18 @@ public static class ContractCheck
                 {
                     problems.Add($"clip \"{clipName}\" does not end at the rotation it starts with");
                 }
+
+                // The push demonstration lifts the ring up the screen; the spin one turns it.
+                Quaternion ring = level.Controlled.Transform.Rotation;
+                if (clipName == LevelWriter.GuidePush && !curve.PositionKeys.Any(k => Vector3.Transform(k.Value, ring).Y > 0.3f))
+                {
+                    problems.Add($"clip \"{clipName}\" does not move the ring up the screen");
+                }
+
+                if (clipName == LevelWriter.GuideSpin && !curve.RotationKeys.Any(k => Motion.AngleBetween(Quaternion.Identity, k.Value) > 60f))
+                {
+                    problems.Add($"clip \"{clipName}\" does not turn the ring");
+                }
             }
         }
     }

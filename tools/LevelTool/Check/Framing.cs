@@ -14,28 +14,29 @@ public static class Framing
     public const float FieldOfView = 60f;
     public const float Aspect = 9f / 16f;
 
-    /// <summary>Widest share of the window's width and height taken (1 = edge to edge).</summary>
-    public static (float Width, float Height) Measure(LoadedLevel level)
+    /// <summary>The markers whose centre the camera does not see at the start (counted from 1).</summary>
+    public static List<int> MarkersOutOfView(LoadedLevel level)
     {
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (RigidBody ring in level.Rings)
+        Vector3 centre = Centre(level);
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var outside = new List<int>();
+        for (int i = 0; i < level.Markers.Count; i++)
         {
-            // The controller centres on the first child's vertices, turned but not scaled.
-            var mesh = ring.Transform.GetChild(0);
-            if (mesh.SceneObject.GetComponent<MeshFilter>()?.Mesh is not { } m)
+            Vector3 q = level.Markers[i].Position - centre;
+            float depth = q.Z + CameraDistance;
+            if (MathF.Abs(q.Y) > depth * tan * 0.95f || MathF.Abs(q.X) > depth * tan * Aspect * 0.95f)
             {
-                continue;
-            }
-
-            foreach (Vector3 v in m.Vertices)
-            {
-                Vector3 p = mesh.Position + Vector3.Transform(v, mesh.Rotation);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                outside.Add(i + 1);
             }
         }
 
-        Vector3 centre = (min + max) / 2f;
+        return outside;
+    }
+
+    /// <summary>Widest share of the window's width and height taken (1 = edge to edge).</summary>
+    public static (float Width, float Height) Measure(LoadedLevel level)
+    {
+        Vector3 centre = Centre(level);
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float width = 0f, height = 0f;
         foreach (RigidBody ring in level.Rings)
@@ -59,5 +60,29 @@ public static class Framing
         }
 
         return (width, height);
+    }
+
+    /// <summary>Where the controller's re-centring puts the middle: the midpoint of the ring meshes' extremes.</summary>
+    private static Vector3 Centre(LoadedLevel level)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (RigidBody ring in level.Rings)
+        {
+            // The controller centres on the first child's vertices, turned but not scaled.
+            var mesh = ring.Transform.GetChild(0);
+            if (mesh.SceneObject.GetComponent<MeshFilter>()?.Mesh is not { } m)
+            {
+                continue;
+            }
+
+            foreach (Vector3 v in m.Vertices)
+            {
+                Vector3 p = mesh.Position + Vector3.Transform(v, mesh.Rotation);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        return (min + max) / 2f;
     }
 }

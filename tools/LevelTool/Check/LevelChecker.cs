@@ -54,19 +54,25 @@ public static class LevelChecker
                 problems.Add(string.Create(CultureInfo.InvariantCulture, $"at the start the rings take {width:P0} of the window's width and {height:P0} of its height (at most {MaxWidthShare:P0} and {MaxHeightShare:P0})"));
             }
 
+            if (Framing.MarkersOutOfView(level) is { Count: > 0 } outside)
+            {
+                problems.Add("markers out of the window at the start: " + string.Join(", ", outside));
+            }
+
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
             bool spinning = index != PushOnlyLevel;
-            if (!spinning && PushDriveRun.Run(level) is int stuck and > 0)
+            int stuck = PushDriveRun.Run(level);
+            if (!spinning && stuck > 0)
             {
                 problems.Add($"pushes alone do not bring the ring free: stuck before marker {stuck}");
             }
 
             PushResult pushes = PushRun.Run(level, 0f, HardSeconds);
             PushResult? spins = spinning ? PushRun.Run(level, PushRun.SpinKick, PushSeconds) : null;
-            PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, stopWhenWedged: false);
+            PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, wedgedAfter: 2f);
             Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
-            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height) };
+            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck };
         }
         catch (LevelFormatException e)
         {

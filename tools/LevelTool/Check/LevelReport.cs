@@ -10,6 +10,9 @@ public sealed record LevelReport(int Index, int Rings, int Steps, PathResult? Pa
     /// <summary>Share of the portrait window's width and height the set fills at the start.</summary>
     public (float Width, float Height) Fill { get; init; }
 
+    /// <summary>Marker before which screen-plane pushes alone got stuck (0: they freed the ring).</summary>
+    public int PushesAloneStuck { get; init; }
+
     public string Line()
     {
         var c = CultureInfo.InvariantCulture;
@@ -22,7 +25,8 @@ public sealed record LevelReport(int Index, int Rings, int Steps, PathResult? Pa
         float deepest = MathF.Min(MathF.Min(Pushes?.DeepestOverlap ?? float.MaxValue, Spins?.DeepestOverlap ?? float.MaxValue), Hard?.DeepestOverlap ?? float.MaxValue);
         string overlap = deepest < float.MaxValue ? string.Create(c, $", deepest overlap {MathF.Max(0f, -deepest):0.000}") : "";
         string fill = Path == null ? "" : string.Create(c, $", fills {Fill.Width:P0} × {Fill.Height:P0}");
+        string alone = Path == null ? "" : PushesAloneStuck == 0 ? ", pushes alone: free" : $", pushes alone: stuck before step {PushesAloneStuck}";
         string verdict = Passed ? "ok" : "FAIL: " + string.Join("; ", Problems);
-        return string.Create(c, $"RingLevel/{Index}: {Rings} rings, {Steps} steps;{figures}{pushes}{spins}{hard}{overlap}{fill} ({Seconds:0.0} s) {verdict}");
+        return string.Create(c, $"RingLevel/{Index}: {Rings} rings, {Steps} steps;{figures}{pushes}{spins}{hard}{overlap}{fill}{alone} ({Seconds:0.0} s) {verdict}");
     }
 }

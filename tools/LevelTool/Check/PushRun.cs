@@ -29,10 +29,11 @@ public static class PushRun
 
     public static readonly Vector3[] SpinAxes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
-    /// <param name="stopWhenWedged">End a run early once the ring has stopped getting anywhere.</param>
-    public static PushResult Run(LoadedLevel level, float spinKick, float seconds, bool stopWhenWedged = true)
+    /// <param name="wedgedAfter">Seconds after which a run ends early once the ring has stopped getting anywhere.</param>
+    public static PushResult Run(LoadedLevel level, float spinKick, float seconds, float wedgedAfter = 0f)
     {
         int steps = (int)MathF.Round(seconds / LoadedLevel.StepSeconds);
+        int earliest = (int)MathF.Round(wedgedAfter / LoadedLevel.StepSeconds);
         var freed = new List<string>();
         var others = new List<string>();
         float deepest = float.MaxValue;
@@ -59,7 +60,7 @@ public static class PushRun
                 level.Host.Step(CheckEvery);
                 Pose now = level.Current;
                 deepest = MathF.Min(deepest, level.Clearance.At(now).Gap);
-                if (stopWhenWedged && (i + CheckEvery) % StillWindow == 0)
+                if ((i + CheckEvery) % StillWindow == 0)
                 {
                     // Wedged: a steady push that has not moved the ring for a while never will. With a
                     // spin it never rests, so it counts as wedged once it stays on the spot.
@@ -67,7 +68,7 @@ public static class PushRun
                     bool still = turn == Vector3.Zero
                         ? moved < StillDistance && Motion.AngleBetween(now.Rotation, settled.Rotation) < StillDegrees
                         : moved < SpinningStillDistance;
-                    if (still)
+                    if (still && i + CheckEvery >= earliest)
                     {
                         break;
                     }

@@ -58,12 +58,15 @@ internal sealed class ArcLevel
     /// <summary>Offset of the moved ring's centre along the frame's normal while it travels (to share its hole with a second tube).</summary>
     public float ThreadHeight { get; set; }
 
-    /// <summary>Where along the frame's normal the moved ring ends, clear of the frame (0: just in front of it).</summary>
+    /// <summary>Where along the frame's normal the moved ring ends, clear of the frame (null: it leaves outwards through the gap).</summary>
     public float? ExitHeight { get; set; }
 
     public float Scale { get; set; } = 1.4f;
 
     public Quaternion View { get; set; } = Quaternion.Identity;
+
+    /// <summary>Turn of the flat design in its own plane before <see cref="View"/>: 90 puts the frame's gap at the top, where a portrait window has room.</summary>
+    public float Facing { get; set; } = 90f;
 
     public bool PushOnly { get; set; }
 
@@ -110,7 +113,6 @@ internal sealed class ArcLevel
             steps.Add(Placement.Threaded(Flat, FrameRadius, a, roll: RingGap > 0f ? roll : 0f).Moved(lift));
         }
 
-        float clear = RingRadius + RingTube + (2f * FrameTube) + 0.15f;
         if (RingGap > 0f)
         {
             // The moved ring's gap faces outwards: pull it inwards until the bare tube is through.
@@ -122,16 +124,22 @@ internal sealed class ArcLevel
             // Clear of the fat trigger tube: over the middle of the first ring, in front of it.
             steps.Add(new Pose(new Vector3(0, 0, -(RingRadius + (2f * RingTube) + 0.2f)), off.Rotation));
         }
+        else if (ExitHeight == null)
+        {
+            // Out through the gap, the way it points, beyond the trigger plate's edge.
+            float radial = FrameRadius + RingRadius + RingTube + 0.15f;
+            steps.Add(Placement.Threaded(Flat, FrameRadius, ExitAngle, radialOffset: radial - FrameRadius));
+        }
         else
         {
             Pose last = steps[^1];
-            steps.Add(last with { Position = new Vector3(last.Position.X, last.Position.Y, ExitHeight ?? -clear) });
+            steps.Add(last with { Position = new Vector3(last.Position.X, last.Position.Y, ExitHeight.Value) });
         }
 
         var rings = new List<RingDesign> { frame, ring };
         rings.AddRange(_others);
         float trigger = RingGap > 0f ? RingRadius + (RingTube / 2f) : 0f;
-        return new LevelDesign(Index, Title, rings, steps) { PushOnly = PushOnly, TriggerTube = trigger }.Presented(Scale, View);
+        return new LevelDesign(Index, Title, rings, steps) { PushOnly = PushOnly, TriggerTube = trigger }.Presented(Scale, View * Placement.Euler(0, 0, Facing));
     }
 
     /// <summary>Signed degrees from the start round to the exit, the chosen way.</summary>

@@ -44,7 +44,7 @@ internal static class ArcLevels
         PushOnly = true,
         View = Placement.Euler(-20, 25, 0),
     }
-        .Collar(40f, 0.36f, 0.12f, Palette.Slate)
+        .Collar(40f, 0.36f, 0.12f, Palette.Plum)
         .Build();
 
     /// <summary>Two gates on the long way, a smaller hole to get through them.</summary>
@@ -57,7 +57,7 @@ internal static class ArcLevels
         MaxStepDegrees = 35f,
         View = Placement.Euler(-30, -25, 10),
     }
-        .Collar(38f, 0.32f, 0.11f, Palette.Slate)
+        .Collar(38f, 0.32f, 0.11f, Palette.Plum)
         .Collar(130f, 0.19f, 0.06f, Palette.Pale)
         .Collar(250f, 0.19f, 0.06f, Palette.Pale)
         .Build();
@@ -101,9 +101,9 @@ internal static class ArcLevels
         MaxStepDegrees = 30f,
         View = Placement.Euler(-72, 20, 0),
     }
-        .Collar(-42f, 0.36f, 0.12f, Palette.Slate)
+        .Collar(-42f, 0.36f, 0.12f, Palette.Plum)
         .Sleeve(150f, 250f, 0.3f, Palette.Pale)
-        .Collar(100f, 0.22f, 0.07f, Palette.Mint)
+        .Collar(100f, 0.22f, 0.07f, Palette.Pale)
         .Build();
 
     /// <summary>Two bare windows on a sheathed ring; the near one is plugged, so the open ring goes round past a gate to the far one.</summary>
@@ -122,7 +122,7 @@ internal static class ArcLevels
         .Sleeve(85f, 150f, 0.21f, Palette.Pale)
         .Sleeve(180f, 405f, 0.21f, Palette.Pale)
         .Collar(165f, 0.46f, 0.2f, Palette.Plum)
-        .Collar(300f, 0.34f, 0.05f, Palette.Mint)
+        .Collar(300f, 0.34f, 0.05f, Palette.Coral)
         .Build();
 
     /// <summary>
@@ -139,12 +139,12 @@ internal static class ArcLevels
         ExitAngle = 55f,
         Direction = 1,
         MaxStepDegrees = 25f,
-        Scale = 1.3f,
+        Scale = 1.2f,
         View = Placement.Euler(-70, -25, 15),
     }
         .Sleeve(75f, 395f, 0.19f, Palette.Pale)
         .Collar(80f, 0.44f, 0.19f, Palette.Plum)
-        .Collar(170f, 0.32f, 0.05f, Palette.Mint)
-        .Collar(280f, 0.32f, 0.05f, Palette.Mint)
+        .Collar(170f, 0.32f, 0.05f, Palette.Coral)
+        .Collar(280f, 0.32f, 0.05f, Palette.Coral)
         .Build();
 }

@@ -1,13 +1,9 @@
-using System.Numerics;
-
 namespace RingFree.Tools.LevelTool.Design;
 
 /// <summary>Every level, by index.</summary>
 public static class Levels
 {
     public static IReadOnlyList<LevelDesign> All { get; } = [.. Build()];
-
-    public static LevelDesign Get(int index) => All.First(l => l.Index == index);
 
     private static IEnumerable<LevelDesign> Build()
     {
@@ -31,6 +27,4 @@ public static class Levels
         steps.AddRange(exit);
         return steps;
     }
-
-    internal static Quaternion Identity => Quaternion.Identity;
 }

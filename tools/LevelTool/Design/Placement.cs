@@ -29,9 +29,5 @@ public static class Placement
         return new Pose(host.Apply(local), Quaternion.Normalize(host.Rotation * turn * across));
     }
 
-    /// <summary>A point on a ring's centre circle, in world space.</summary>
-    public static Vector3 OnCircle(Pose ring, float radius, float angle) =>
-        ring.Apply(new Vector3(radius * MathF.Cos(Rad(angle)), radius * MathF.Sin(Rad(angle)), 0f));
-
     public static float Rad(float degrees) => degrees * MathF.PI / 180f;
 }

@@ -9,13 +9,8 @@ public readonly record struct Pose(Vector3 Position, Quaternion Rotation)
 
     public Vector3 Apply(Vector3 local) => Position + Vector3.Transform(local, Rotation);
 
-    public Vector3 ApplyDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>This pose moved by a world offset.</summary>
     public Pose Moved(Vector3 offset) => this with { Position = Position + offset };
-
-    /// <summary>This pose turned about its own position by a world rotation.</summary>
-    public Pose Turned(Quaternion world) => this with { Rotation = Quaternion.Normalize(world * Rotation) };
 
     /// <summary>This pose as seen after the whole set is scaled about the origin and then turned by <paramref name="view"/>.</summary>
     public Pose Presented(float scale, Quaternion view) =>

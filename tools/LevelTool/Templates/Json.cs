@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RingFree.Tools.LevelTool.Design;
@@ -88,6 +87,4 @@ internal static class Json
             ["sharedMaterials"] = new JsonArray(material),
         };
     }
-
-    public static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -2,8 +2,9 @@ namespace RingFree.Tools.LevelTool.Templates;
 
 /// <summary>
 /// Physics settings written into every level. Damping is a fraction of the velocity lost per 0.02 s step:
-/// a full-strength push (a 0.6 velocity kick) then glides 0.6 × 0.02 / 0.15 ≈ 0.08 units and is all but
-/// still after 0.5 s, so a drag moves the ring about as far as the finger goes and it stops by itself.
+/// one full-strength push (a 0.6 velocity kick) glides about 0.06 units and is still after 0.4 s, a steady
+/// drag settles at about 2 units a second; one full spin kick (2) turns the ring about 8°, an ordinary spin
+/// drag about 40° a second. Angular damping is the higher so that a hard flick cannot spin a tube through another.
 /// </summary>
 public static class RingPhysics
 {
@@ -13,8 +14,9 @@ public static class RingPhysics
     public const float Friction = 0.1f;
 
     /// <summary>
-    /// Off: with this damping the fastest drag moves a tube less than a third of a tube radius per physics
-    /// step, so contacts hold without it, and it made a step in contact several times dearer.
+    /// Off: with this damping the hardest drag presses a tube at most about 0.08 into another (tubes are 0.1
+    /// to 0.14 thick) and never through it, while continuous collision made a step in contact about six times
+    /// dearer (1 ms instead of 0.16 ms).
     /// </summary>
     public const bool ContinuousCollision = false;
 

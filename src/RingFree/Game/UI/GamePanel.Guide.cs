@@ -19,7 +19,7 @@ public sealed partial class GamePanel
     /// <summary>Shows the guide's current stage: its pointer and, for some stages, a control lifted above the overlay.</summary>
     public void GetGuide()
     {
-        if (!GuideActive || GuideNum >= GuideStages)
+        if (!GuideActive || GuideNum >= GuideStages || Gone)
         {
             return;
         }
@@ -50,6 +50,11 @@ public sealed partial class GamePanel
     /// <summary>Ends the current stage; after the last one the guide is finished for good.</summary>
     public void GuideOver()
     {
+        if (Gone)
+        {
+            return;
+        }
+
         if (GuideNum == 1)
         {
             BtnHideRotate.Transform.SetParent(UIParent.Transform, worldPositionStays: true);

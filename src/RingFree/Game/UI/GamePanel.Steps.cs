@@ -24,6 +24,11 @@ public sealed partial class GamePanel
 
     public void CreateStepGrid(int count)
     {
+        if (Gone)
+        {
+            return;
+        }
+
         SetpBtnList = [];
         for (int i = 0; i < count; i++)
         {
@@ -56,6 +61,12 @@ public sealed partial class GamePanel
 
     public void SwitchStep(int index)
     {
+        // The last snap may end after the win has closed the panel.
+        if (Gone)
+        {
+            return;
+        }
+
         if (index >= 0)
         {
             GameAudioControl.PlaySound(nameof(AudioEnum.join));

@@ -176,7 +176,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             LevelModel level = levels[p];
             SceneObject obj = Runtime.Instantiate(UILevel.SceneObject, Content);
             obj.SetActive(true);
-            obj.Name = "Level" + (level.Id + 1).ToString(CultureInfo.InvariantCulture);
+            obj.Name = "Level" + level.Id.ToString(CultureInfo.InvariantCulture);
             obj.Transform.LocalScale = Vector3.One;
             UILevel tile = obj.GetComponent<UILevel>()!;
             (Vector2 position, float size) = TilePlace(p, ref a, ref i);
@@ -194,6 +194,13 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             tile.ImgLock.SetActive(!level.UnLock);
             tile.ImgPass.SetActive(level.Pass);
             tile.BtnStart.Interactable = level.UnLock;
+            if (p + 1 < levels.Count)
+            {
+                int na = a, ni = i;
+                (Vector2 next, float nextSize) = TilePlace(p + 1, ref na, ref ni);
+                LevelRoad.Add(Runtime, tile, position, size / 2f, next, nextSize / 2f);
+            }
+
             tile.BtnStart.OnClick.AddListener(() =>
             {
                 GameAudioControl.PlaySound(nameof(AudioEnum.btn));

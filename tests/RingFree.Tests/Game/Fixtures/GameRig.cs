@@ -14,8 +14,7 @@ namespace RingFree.Tests.Game.Fixtures;
 /// <summary>
 /// The game booted from the start scene on a headless host at 60 frames per second, the SDK started outside
 /// the consent region. With <c>setUp</c> the shipped assets are copied to a throw-away folder first, so a
-/// test can put its own level templates there. The sound front still keeps its lists in statics, so tests
-/// with a rig run in <see cref="SharedState"/>.
+/// test can put its own level templates there.
 /// </summary>
 public sealed class GameRig : IDisposable
 {

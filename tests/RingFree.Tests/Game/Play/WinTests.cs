@@ -1,3 +1,4 @@
+using KM61;
 using System.Numerics;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
@@ -7,7 +8,6 @@ using RingFree.Tests.Game.Fixtures;
 namespace RingFree.Tests.Game.Play;
 
 /// <summary>The shipped levels played to the end through scripted touches and the physics layer only.</summary>
-[Collection(SharedState.Name)]
 public sealed class WinTests
 {
     [Theory]
@@ -27,7 +27,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void Winning_level_0_plays_the_victory_at_0_04_14_and_24_seconds_and_a_second_exit_changes_nothing()
+    public void Winning_level_0_plays_the_victory_at_0_04_14_and_24_seconds_offers_the_next_level_at_4_and_a_second_exit_changes_nothing()
     {
         using var rig = new GameRig().Boot();
         DizadoManager level = rig.Play(0);
@@ -40,10 +40,12 @@ public sealed class WinTests
         Camera camera = Camera.GetMain(rig.Host.Runtime)!;
         double close = star + rig.RunUntil(() => camera.Transform.Position.Z >= DizadoManager.CameraClosePosition.Z - 1e-4f);
         double ribbon = close + rig.RunUntil(() => rig.Audio.CountSounds("ShowRibbon") == 1);
+        double complete = ribbon + rig.RunUntil(() => rig.Host.Runtime.UI.Panels.IsOpen<SettlementPanel>());
 
         Assert.InRange(star, 0.4 - 0.02, 0.4 + 0.04);
         Assert.InRange(close, 1.4 - 0.02, 1.4 + 0.04);
         Assert.InRange(ribbon, 2.4 - 0.02, 2.4 + 0.04);
+        Assert.InRange(complete, 4 - 0.02, 4 + 0.04);
         Assert.NotNull(rig.Host.Find("Victory"));
         Assert.True(level.isOverRotate);
         Assert.Equal(DizadoManager.CameraHomePosition, camera.Transform.Position);

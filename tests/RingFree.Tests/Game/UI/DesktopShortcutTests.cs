@@ -8,7 +8,6 @@ using RingFree.Tests.Game.Fixtures;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class DesktopShortcutTests
 {
     private static GameRig InLevel()

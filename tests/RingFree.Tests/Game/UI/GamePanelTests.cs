@@ -9,7 +9,6 @@ using RingFree.Tests.Game.Fixtures;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class GamePanelTests
 {
     private static readonly Color Orange = new(0.9411765f, 0.47058824f, 0.0627451f, 1f);
@@ -182,6 +181,42 @@ public sealed class GamePanelTests
         Assert.True(rig.IsOpen<SettlementPanel>());
         Assert.True(LevelProxy.Instance.levelList[0].Pass);
         Assert.Equal(1, LevelProxy.Instance.CurLevelModel!.Id);
+    }
+
+    [Fact]
+    public void Going_home_before_the_level_complete_panel_is_due_leaves_the_next_level_unpassed()
+    {
+        using var rig = new GameRig();
+        rig.Boot().Play(0);
+        rig.Tap(rig.Panel!, "BtnSetting");
+        rig.Panel!.GameOver();
+        rig.Frame();
+
+        // Home from the settings still open over the won level, then straight into level 2.
+        rig.Tap(rig.Open<SettingPanel>(), "BtnClose");
+        rig.Frames(2);
+        rig.Play(1);
+        rig.Run(4.5);
+
+        Assert.False(rig.IsOpen<SettlementPanel>());
+        Assert.False(LevelProxy.Instance.levelList[1].Pass);
+        Assert.True(rig.IsOpen<GamePanel>());
+    }
+
+    [Fact]
+    public void A_panel_already_closed_schedules_no_level_complete_panel()
+    {
+        using var rig = new GameRig();
+        rig.Boot().Play(0);
+        GamePanel panel = rig.Panel!;
+        panel.Close();
+        rig.Frame();
+
+        panel.GameOver();
+        rig.Run(4.5);
+
+        Assert.False(rig.IsOpen<SettlementPanel>());
+        Assert.False(LevelProxy.Instance.levelList[0].Pass);
     }
 
     [Fact]

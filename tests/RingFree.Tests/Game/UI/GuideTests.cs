@@ -9,7 +9,6 @@ using RingFree.Tests.Game.Fixtures;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class GuideTests
 {
     private static int ShownArrow(GamePanel panel)

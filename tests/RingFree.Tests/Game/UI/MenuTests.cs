@@ -8,7 +8,6 @@ using UILevel = KM61.UILevel;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class MenuTests
 {
     /// <summary>The first launch's 13 tiles: centre (x, y) from the top of the list, and the tile's side.</summary>

@@ -7,7 +7,6 @@ using RingFree.Tests.Game.Fixtures;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class SettingPanelTests
 {
     private static SettingPanel OpenFromMenu(GameRig rig)

@@ -13,7 +13,6 @@ using VuRAR.Ad;
 
 namespace RingFree.Tests.Game.UI;
 
-[Collection(SharedState.Name)]
 public sealed class SkipAndNextTests
 {
     /// <summary>Network settings where only the rewarded format never fills.</summary>

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using RingFree.Engine.Assets;
+using RingFree.Engine.Hosting;
+using RingFree.Tools.LevelTool;
+
+namespace RingFree.LevelTool.Tests.Templates;
+
+public class ThumbnailTests
+{
+    [SkippableFact]
+    public void Thumbnails_RenderTheTilePictureOfALevelInAVirtualScreen()
+    {
+        Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "No virtual screen: xvfb-run is not installed (scripts/test.sh installs it).");
+        string level = File.ReadAllText(Path.Combine(Commands.RepositoryRoot(), "assets", "Resources", "RingLevel", "0.json"));
+        using TestAssets assets = new TestAssets().Resource("RingLevel/0.json", level);
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        string tool = Path.Combine(AppContext.BaseDirectory, "LevelTool.dll");
+        foreach (string a in new[] { "-a", "-s", "-screen 0 640x480x24", "dotnet", tool, "thumbnails", "--level", "0", "--assets", assets.Root })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using Process p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the tool did not exit");
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+
+        string picture = Path.Combine(assets.Root, "Resources", "Ring", "0.png");
+        Sprite sprite = Sprite.FromBytes("0", File.ReadAllBytes(picture));
+        Assert.Equal((Thumbnails.Size, Thumbnails.Size), (sprite.Width, sprite.Height));
+
+        // A flat background alone compresses to almost nothing; the shaded rings do not.
+        Assert.True(new FileInfo(picture).Length > 8_000, $"{new FileInfo(picture).Length} bytes: no rings drawn?");
+    }
+}
