@@ -47,7 +47,7 @@ public abstract class AdManagerBase : IAdManager
     {
         get
         {
-            bool can = !AdList.Exists(ad => !ad.IsSelfAd && (ad.AdLoadState == AdState.OnAdLoading || ad.IsLoaded || IsShowing(ad)));
+            bool can = !AdList.Exists(ad => !ad.IsSelfAd && (ad.AdLoadState == AdState.OnAdLoading || ad.IsLoaded || AdBase.IsOnScreen(ad)));
             Report([nameof(EventType.AD), ADType.ToString(), nameof(Step.CanRequestAd), can.ToString()], null);
             AdEngine.Info("AD: IsCanRequestAd: " + can + "，ADType: " + ADType);
             return can;
@@ -188,7 +188,7 @@ public abstract class AdManagerBase : IAdManager
             return false;
         }
 
-        if (IsShowing(ad))
+        if (AdBase.IsOnScreen(ad))
         {
             AdEngine.Info("AD: RequestAd skipped, the ad is on screen until it closes, Ad Id: " + ad.Id + ", ADType: " + ADType);
             return false;
@@ -197,8 +197,6 @@ public abstract class AdManagerBase : IAdManager
         ad.RequestAd(AdStateHandler);
         return true;
     }
-
-    private static bool IsShowing(IAd ad) => ad is AdBase { IsShowing: true };
 
     /// <summary>The caller's show: the first loaded unit goes on screen; with none, OnNoAdLoaded and a new pass.</summary>
     public virtual void ShowAd(Action<AdState, IAd?>? adStateHandler, string? adPos, bool isNoFillShowSelfAd)

@@ -84,6 +84,8 @@ public abstract class AdBase : IAd
     /// </summary>
     public virtual bool IsShowing => false;
 
+    public static bool IsOnScreen(IAd ad) => ad is AdBase { IsShowing: true };
+
     /// <summary>Makes an outside text fit for an analytics name: at most 20 characters, no ". :&lt;&gt;".</summary>
     public static string? EventString(string? eventString)
     {
