@@ -84,6 +84,7 @@ public abstract class AdBase : IAd
     /// </summary>
     public virtual bool IsShowing => false;
 
+    /// <summary>Whether <paramref name="ad"/> is a unit whose ad is on screen now.</summary>
     public static bool IsOnScreen(IAd ad) => ad is AdBase { IsShowing: true };
 
     /// <summary>Makes an outside text fit for an analytics name: at most 20 characters, no ". :&lt;&gt;".</summary>
