@@ -51,12 +51,22 @@ internal sealed class CommandLine
                     break;
                 case "--data-dir":
                     c.DataDir = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(c.DataDir))
+                    {
+                        throw new ArgumentException("--data-dir needs a folder, not an empty text.");
+                    }
+
                     break;
                 case "--headless":
                     c.Headless = true;
                     break;
                 case "--screenshot":
                     c.Screenshot = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(c.Screenshot))
+                    {
+                        throw new ArgumentException("--screenshot needs a file name, not an empty text.");
+                    }
+
                     break;
                 case "--assets":
                     c.AssetsRoot = Value(args, ref i, a);

@@ -27,6 +27,12 @@ if (options.Screenshot != null && options.Frames == null)
     return 2;
 }
 
+if (options.Screenshot != null && Directory.Exists(options.Screenshot))
+{
+    Console.Error.WriteLine($"--screenshot names the folder {options.Screenshot}; give a file name such as shot.png.");
+    return 2;
+}
+
 // Checked before anything is built so that a missing display gives one line, not a stack trace.
 if (!options.Headless && !DisplayProbe.HasDisplay())
 {
@@ -34,7 +40,25 @@ if (!options.Headless && !DisplayProbe.HasDisplay())
     return 3;
 }
 
-string dataDir = UserDataFolder.Resolve(options.DataDir);
+string dataDir;
+try
+{
+    dataDir = UserDataFolder.Resolve(options.DataDir);
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+// One game per data folder, decided before any file in it is touched.
+using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out bool heldByAnother, out _);
+if (heldByAnother)
+{
+    Console.Error.WriteLine(DataFolderLock.HeldMessage(dataDir));
+    return 4;
+}
+
 using var runtime = new EngineRuntime(new EngineOptions
 {
     Clock = new SystemClock(),
@@ -106,6 +130,12 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
     }
 
     host.Run();
+    if (host.ScreenshotWritten == false)
+    {
+        Console.Error.WriteLine($"The screenshot could not be written to {options.Screenshot}.");
+        return 1;
+    }
+
     return 0;
 }
 

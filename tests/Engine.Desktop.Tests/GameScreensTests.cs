@@ -81,7 +81,9 @@ public sealed class GameScreensTests
             """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
         string app = Path.Combine(repo, "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", app, "--screenshot", shot, "--frames", "90",
+        // A random first display number: virtual screens started at once by other test projects all begin at 99.
+        string display = Random.Shared.Next(200, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string a in new[] { "-a", "-n", display, "-s", "-screen 0 1080x1920x24", "dotnet", app, "--screenshot", shot, "--frames", "90",
             "--size", $"{Width}x{Height}", "--data-dir", data, "--assets", Path.Combine(repo, "assets") }.Concat(extra))
         {
             psi.ArgumentList.Add(a);

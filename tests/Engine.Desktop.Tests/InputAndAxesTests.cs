@@ -109,12 +109,21 @@ public sealed class InputAndAxesTests
     }
 
     [Theory]
-    [InlineData("DISPLAY", ":99", true)]
-    [InlineData("WAYLAND_DISPLAY", "wayland-0", true)]
-    [InlineData("DISPLAY", "", false)]
-    [InlineData("OTHER", ":1", false)]
-    public void Display_is_found_from_the_environment(string name, string value, bool expected) =>
-        Assert.Equal(expected, DisplayProbe.HasDisplay(k => k == name ? value : null));
+    [InlineData("DISPLAY", ":99", true, true)]
+    [InlineData("DISPLAY", ":99", false, false)] // set, but no X server answers there
+    [InlineData("WAYLAND_DISPLAY", "wayland-0", true, false)] // the window library speaks X11 only
+    [InlineData("DISPLAY", "", true, false)]
+    [InlineData("OTHER", ":1", true, false)]
+    public void Display_is_found_from_the_environment_and_must_answer(string name, string value, bool answers, bool expected) =>
+        Assert.Equal(expected, DisplayProbe.HasDisplay(k => k == name ? value : null, _ => answers));
+
+    [SkippableFact]
+    public void A_display_without_an_X_server_is_no_display()
+    {
+        string unused = ":" + (900 + Environment.ProcessId % 90).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Skip.If(File.Exists($"/tmp/.X11-unix/X{unused[1..]}"), "an X server happens to use that display number");
+        Assert.False(DisplayProbe.HasDisplay(k => k == "DISPLAY" ? unused : null));
+    }
 
     [Fact]
     public void Window_placement_round_trips_through_the_preferences_and_rejects_bad_sizes()

@@ -66,6 +66,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public void RequestScreenshot(string absolutePath) => _screenshot.Request(absolutePath);
 
+    /// <summary>Whether the last screenshot was written; null before the first.</summary>
+    public bool? ScreenshotWritten => _screenshot.Written;
+
     public void Render(EngineRuntime runtime)
     {
         SceneDrawList.GetCameras(runtime, _cameras);

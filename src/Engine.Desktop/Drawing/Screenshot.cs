@@ -10,6 +10,9 @@ internal sealed class Screenshot(Log log)
 
     public void Request(string absolutePath) => _path = absolutePath;
 
+    /// <summary>Whether the last screenshot taken was written; null before the first.</summary>
+    public bool? Written { get; private set; }
+
     public void TakeIfRequested()
     {
         if (_path == null)
@@ -21,21 +24,35 @@ internal sealed class Screenshot(Log log)
         _path = null;
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
+        string? problem = null;
+        try
         {
-            Directory.CreateDirectory(folder);
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Directory.Exists(path))
+            {
+                problem = "it is a folder";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
         }
 
-        bool ok = Raylib.ExportImage(image, path);
+        bool ok = problem == null && Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        Written = ok;
         if (ok)
         {
             log.Info($"Screenshot written to {path} ({image.Width} x {image.Height}).");
         }
         else
         {
-            log.Error($"Screenshot could not be written to {path}.");
+            log.Error($"Screenshot could not be written to {path}" + (problem == null ? "." : $": {problem.TrimEnd('.')}."));
         }
     }
 }

@@ -130,6 +130,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Writes what the window shows after the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(Path.GetFullPath(path));
 
+    /// <summary>Whether the last screenshot asked for was written; null when none was taken.</summary>
+    public bool? ScreenshotWritten => _renderer.ScreenshotWritten;
+
     public void Dispose()
     {
         if (_closed)

@@ -1,18 +1,54 @@
+using System.Runtime.InteropServices;
+
 namespace RingFree.Engine.Desktop.Hosting;
 
-/// <summary>Whether a window can be opened at all, decided before touching the GL stack.</summary>
-public static class DisplayProbe
+/// <summary>
+/// Whether a window can be opened at all, decided before touching the GL stack: the window library here
+/// speaks X11 only and crashes on a display it cannot reach, so the X server is asked first.
+/// </summary>
+public static partial class DisplayProbe
 {
     public const string NoDisplayMessage =
-        "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); run it under a virtual screen: "
-        + "xvfb-run -s \"-screen 0 1080x1920x24\" bash scripts/run.sh, or use --headless.";
+        "No display to open the window on (DISPLAY is unset or its X server cannot be reached; Wayland alone is not enough); "
+        + "run it under a virtual screen: xvfb-run -s \"-screen 0 1080x1920x24\" bash scripts/run.sh, or use --headless.";
 
     public const string WindowFailedMessage =
         "The window could not be opened (no usable display or OpenGL); run it under a virtual screen: "
         + "xvfb-run -s \"-screen 0 1080x1920x24\" bash scripts/run.sh, or use --headless.";
 
-    public static bool HasDisplay(Func<string, string?> getEnvironment) =>
-        !string.IsNullOrEmpty(getEnvironment("DISPLAY")) || !string.IsNullOrEmpty(getEnvironment("WAYLAND_DISPLAY"));
+    /// <summary>True when DISPLAY is set and <paramref name="canOpen"/> (by default: the X server answers) accepts it.</summary>
+    public static bool HasDisplay(Func<string, string?> getEnvironment, Func<string, bool>? canOpen = null)
+    {
+        ArgumentNullException.ThrowIfNull(getEnvironment);
+        string? display = getEnvironment("DISPLAY");
+        return !string.IsNullOrEmpty(display) && (canOpen ?? CanOpenX)(display);
+    }
 
     public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable);
+
+    private static bool CanOpenX(string display)
+    {
+        try
+        {
+            IntPtr connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            _ = XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // Without the X library the window library cannot open a window either.
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -9,11 +9,14 @@ internal sealed class RaylibInput : IInputSource
     private readonly PointerTouchTracker _mouse = new();
     private readonly TouchPointTracker _touches = new();
     private readonly SecondaryButtonTracker _secondary = new();
+    private X11Clicks? _clicks;
+    private bool _clicksOpened;
 
     public void Sample(InputState state)
     {
         float height = Raylib.GetScreenHeight();
         int points = Raylib.GetTouchPointCount();
+        bool clicked = ClickedUnseen(); // taken every frame, so no click waits for the mouse's next turn
 
         // The desktop reports no touch points while the mouse is held; real points win when present.
         if (points > 0 || _touches.ActiveCount > 0)
@@ -28,7 +31,7 @@ internal sealed class RaylibInput : IInputSource
         }
         else
         {
-            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
+            _mouse.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height, clicked);
         }
 
         _secondary.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMousePosition(), height);
@@ -60,6 +63,18 @@ internal sealed class RaylibInput : IInputSource
         {
             state.AddTypedCharacter(cp);
         }
+    }
+
+    // Raw clicks count anywhere on the screen; only those with the pointer over the window are ours.
+    private bool ClickedUnseen()
+    {
+        if (!_clicksOpened)
+        {
+            _clicksOpened = true;
+            _clicks = X11Clicks.TryOpen();
+        }
+
+        return _clicks != null && _clicks.TakeClicks() > 0 && Raylib.IsCursorOnScreen();
     }
 
     private static void AddKey(InputState state, KeyboardKey raylibKey, Key key)

@@ -51,7 +51,7 @@ public sealed class AudioClip
             ".qoa" => AudioFormat.Qoa,
             string other => throw new InvalidDataException($"{displayName}: '{other}' is not a sound format (wav, ogg, qoa)"),
         };
-        byte[] bytes = File.ReadAllBytes(fullPath);
+        byte[] bytes = Storage.RegularFile.ReadAllBytes(fullPath);
         return AudioHeader.TryRead(format, bytes, out AudioHeader.Info info, out string reason)
             ? new AudioClip(Path.GetFileNameWithoutExtension(fullPath), format, bytes, info)
             : throw new InvalidDataException($"{displayName}: {reason}");

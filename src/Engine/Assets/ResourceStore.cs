@@ -1,4 +1,5 @@
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Storage;
 
 namespace RingFree.Engine.Assets;
 
@@ -17,8 +18,8 @@ public sealed class ResourceStore
     {
         _runtime = runtime;
         Root = Path.GetFullPath(root);
-        RegisterLoader([".json"], (file, display) => new TemplateReader(_runtime.Components).ReadTemplate(display, File.ReadAllText(file)));
-        RegisterLoader([".txt", ".json", ".xml", ".bytes", ".csv", ".ini"], (file, _) => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
+        RegisterLoader([".json"], (file, display) => new TemplateReader(_runtime.Components).ReadTemplate(display, RegularFile.ReadAllText(file)));
+        RegisterLoader([".txt", ".json", ".xml", ".bytes", ".csv", ".ini"], (file, _) => new TextAsset(Path.GetFileNameWithoutExtension(file), RegularFile.ReadAllBytes(file)));
         runtime.Components.RegisterAssetResolver(LoadReferenced<Template>);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RingFree.Engine.Assets;
@@ -8,6 +9,12 @@ namespace RingFree.Engine.Assets;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>The longest side a picture may have; the GL textures of the desktop go this far.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>The most pixels a picture may have (64 MB once decoded).</summary>
+    public const long MaxPixels = 16L * 1024 * 1024;
+
     private Sprite(string name, ImageFormat format, int width, int height, byte[] bytes)
     {
         Name = name;
@@ -62,6 +69,13 @@ public sealed class Sprite
             return false;
         }
 
+        // A few bytes can claim a picture that takes gigabytes once decoded; the header is checked first.
+        if (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"{name}: the picture is {width} x {height} pixels, more than the {MaxSide} x {MaxSide} and {MaxPixels} pixels a picture may have");
+            return false;
+        }
+
         sprite = new Sprite(name, format, width, height, bytes);
         error = string.Empty;
         return true;
@@ -70,7 +84,7 @@ public sealed class Sprite
     /// <summary>Reads a picture file; the message of a malformed one names <paramref name="displayName"/>.</summary>
     internal static Sprite Load(string fullPath, string displayName)
     {
-        byte[] bytes = File.ReadAllBytes(fullPath);
+        byte[] bytes = Storage.RegularFile.ReadAllBytes(fullPath);
         if (!TryFromBytes(displayName, bytes, out Sprite? sprite, out string error))
         {
             throw new InvalidDataException(error);

@@ -43,11 +43,23 @@ public sealed class EngineRuntime : IDisposable
             Log.AddSink(new ConsoleLogSink());
         }
 
-        Directory.CreateDirectory(options.UserDataFolder);
-        if (options.LogToFile)
+        UserDataProblem = PrepareUserDataFolder(options.UserDataFolder);
+        if (options.LogToFile && UserDataProblem == null)
         {
-            _fileLog = new FileLogSink(Path.Combine(options.UserDataFolder, "ringfree.log"));
-            Log.AddSink(_fileLog);
+            _fileLog = FileLogSink.TryOpen(Path.Combine(options.UserDataFolder, "ringfree.log"), out string? logProblem);
+            if (_fileLog != null)
+            {
+                Log.AddSink(_fileLog);
+            }
+            else
+            {
+                UserDataProblem = $"the log file cannot be made: {logProblem}";
+            }
+        }
+
+        if (UserDataProblem != null)
+        {
+            Log.Warning($"Nothing can be saved this run: {UserDataProblem}");
         }
 
         _inputSource = options.Input;
@@ -99,6 +111,9 @@ public sealed class EngineRuntime : IDisposable
     public ServiceRegistry Services { get; } = new();
 
     public EngineOptions Options { get; }
+
+    /// <summary>Why the user data folder cannot be written this run (read-only, a file in its place); null when it can.</summary>
+    public string? UserDataProblem { get; }
 
     public GameTime Time { get; }
 
@@ -217,6 +232,21 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public void Quit() => QuitRequested = true;
+
+    // A folder that cannot be made or written is a warning, not a crash: the game still plays, unsaved.
+    private static string? PrepareUserDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the user data folder {folder} cannot be made ({e.Message})";
+        }
+
+        return null;
+    }
 
     private void RaiseBackPressed()
     {

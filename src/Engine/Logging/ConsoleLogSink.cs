@@ -9,7 +9,14 @@ public sealed class ConsoleLogSink : ILogSink
         lock (_gate)
         {
             TextWriter writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(LogFormat.Line(entry));
+            try
+            {
+                writer.WriteLine(LogFormat.Line(entry));
+            }
+            catch (IOException)
+            {
+                // A closed or full output (a pipe whose reader went away) must not take the game down.
+            }
         }
     }
 }

@@ -40,6 +40,12 @@ public sealed class WebRequests : IDisposable
         };
     }
 
+    /// <summary>
+    /// The most a response (or a file read) may hold; a larger one fails instead of filling the memory.
+    /// What the game fetches (settings, catalogues, pictures) is far smaller.
+    /// </summary>
+    public long MaxResponseBytes { get; set; } = 16L * 1024 * 1024;
+
     /// <summary>The time-out of requests started without one.</summary>
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -69,7 +75,7 @@ public sealed class WebRequests : IDisposable
         switch (target.Kind)
         {
             case WebAddressKind.File:
-                request.Start(Task.Run(() => ReadFileAsync(request, target.FilePath!)));
+                request.Start(Task.Run(() => ReadFile(request, target.FilePath!)));
                 break;
             case WebAddressKind.Http:
                 request.Start(Task.Run(() => FetchAsync(request, target.Uri!)));
@@ -96,11 +102,12 @@ public sealed class WebRequests : IDisposable
         _client.Dispose();
     }
 
-    private async Task ReadFileAsync(WebRequest request, string path)
+    private void ReadFile(WebRequest request, string path)
     {
         try
         {
-            byte[] bytes = await File.ReadAllBytesAsync(path, _shutdown.Token).ConfigureAwait(false);
+            _shutdown.Token.ThrowIfCancellationRequested();
+            byte[] bytes = Storage.RegularFile.ReadAllBytes(path, MaxResponseBytes);
             Finish(request, true, null, 0, bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -126,7 +133,7 @@ public sealed class WebRequests : IDisposable
             timer = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
             timer.CancelAfter(request.Timeout);
             using HttpResponseMessage response = await GetFollowingRedirectsAsync(uri, timer.Token).ConfigureAwait(false);
-            byte[] body = await response.Content.ReadAsByteArrayAsync(timer.Token).ConfigureAwait(false);
+            byte[] body = await ReadBodyAsync(response, timer.Token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
             if (response.IsSuccessStatusCode)
             {
@@ -169,7 +176,7 @@ public sealed class WebRequests : IDisposable
     {
         for (int hops = 0; ; hops++)
         {
-            HttpResponseMessage response = await _client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, token).ConfigureAwait(false);
+            HttpResponseMessage response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             Uri? next = hops < MaxRedirects ? RedirectTarget(response, uri) : null;
             if (next == null)
             {
@@ -180,6 +187,35 @@ public sealed class WebRequests : IDisposable
             uri = next;
         }
     }
+
+    /// <summary>The body, read no further than <see cref="MaxResponseBytes"/>; an <see cref="HttpRequestException"/> beyond that.</summary>
+    private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
+    {
+        long max = MaxResponseBytes;
+        if (response.Content.Headers.ContentLength is long announced && announced > max)
+        {
+            throw TooLarge(max);
+        }
+
+        using Stream body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var copy = new MemoryStream();
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (copy.Length + read > max)
+            {
+                throw TooLarge(max);
+            }
+
+            copy.Write(chunk, 0, read);
+        }
+
+        return copy.ToArray();
+    }
+
+    private static HttpRequestException TooLarge(long max) =>
+        new($"The answer holds more than {max.ToString(CultureInfo.InvariantCulture)} bytes, more than a request may take.");
 
     private static Uri? RedirectTarget(HttpResponseMessage response, Uri from)
     {

@@ -1,3 +1,5 @@
+using RingFree.Engine.Storage;
+
 namespace RingFree.Engine.Scenes;
 
 /// <summary>
@@ -36,7 +38,7 @@ public sealed class SceneManager
         IReadOnlyList<Template> templates;
         try
         {
-            string json = File.ReadAllText(file);
+            string json = RegularFile.ReadAllText(file);
             templates = new TemplateReader(_runtime.Components).ReadScene(display, json);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -47,6 +49,11 @@ public sealed class SceneManager
         catch (TemplateException e)
         {
             _runtime.Log.Error($"Scene {index} cannot be loaded: {e.Message}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"Scene {index} cannot be loaded: {display} cannot be read: {e.Message}");
             return false;
         }
 

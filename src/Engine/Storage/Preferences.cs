@@ -230,7 +230,7 @@ public sealed class Preferences
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(_path);
+            content = RegularFile.ReadAllBytes(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -40,7 +40,7 @@ public class BaseData
     public void InitData(string fileName)
     {
         string path = GetDataFilePath(fileName);
-        string text = File.ReadAllText(path, Encoding.UTF8);
+        string text = RingFree.Engine.Storage.RegularFile.ReadAllText(path);
         var table = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         Parse(fileName, text, table);
         m_dictData = table;

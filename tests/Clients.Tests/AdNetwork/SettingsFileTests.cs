@@ -46,6 +46,18 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_a_device_is_reported_and_the_defaults_serve_without_reading_it()
+    {
+        string path = Path.Combine(_folder, "zero.json");
+        File.CreateSymbolicLink(path, "/dev/zero"); // endless: reading it whole would fill the memory
+
+        LocalAdNetworkSettings s = LocalAdNetworkSettingsReader.Load(path, out string? error);
+
+        Assert.Same(LocalAdNetworkSettings.Default, s);
+        Assert.Contains("is a device, not a regular file", error);
+    }
+
+    [Fact]
     public void Members_left_out_keep_their_defaults()
     {
         LocalAdNetworkSettings s = LocalAdNetworkSettingsReader.Load(Write("""{ "formats": { "rewarded": { "fillRate": 0.25 } }, "reward": { "amount": 2 } }"""), out string? error);

@@ -106,6 +106,24 @@ public class MediaAssetTests
         Assert.Contains("icon.png", Assert.Throws<InvalidDataException>(() => Sprite.FromBytes("icon.png", [])).Message);
     }
 
+    [Theory]
+    [InlineData(8192, 2048, true)]
+    [InlineData(4096, 4096, true)]
+    [InlineData(8193, 16, false)] // a side longer than a texture may be
+    [InlineData(8192, 8192, false)] // 64 million pixels: 256 MB once decoded
+    [InlineData(100000, 100000, false)]
+    public void A_picture_whose_header_claims_too_many_pixels_is_refused_before_it_is_decoded(int width, int height, bool kept)
+    {
+        bool read = Sprite.TryFromBytes("huge.png", MediaBytes.Png(width, height), out Sprite? sprite, out string reason);
+
+        Assert.True(kept == read, reason);
+        Assert.Equal(kept, sprite != null);
+        if (!kept)
+        {
+            Assert.Contains("more than the 8192 x 8192", reason, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void TemplateFields_OfPictureAndSoundTypes_AreResourcePaths()
     {

@@ -63,6 +63,26 @@ public class HttpRequestTests
         Assert.Equal(text, request.Text);
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void An_answer_larger_than_the_cap_fails_and_keeps_nothing(int size, bool kept)
+    {
+        using var server = new LoopbackServer().Respond("/big", 200, new byte[size]);
+        using var host = Hosts.New();
+        host.Runtime.Web.MaxResponseBytes = 1000;
+
+        WebRequest request = host.Runtime.Web.Get(server.Url("/big"));
+
+        Assert.True(host.StepUntil(() => request.IsDone));
+        Assert.Equal(kept, request.IsSuccess);
+        Assert.Equal(kept ? size : 0, request.Bytes.Length);
+        if (!kept)
+        {
+            Assert.Contains("holds more than 1000 bytes", request.Error, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void RefusedConnection_FailsWithoutAResponseCode()
     {

@@ -46,6 +46,19 @@ public class PreferencesFileTests
     }
 
     [Fact]
+    public void BinaryGarbage_IsKeptAsideByteForByte()
+    {
+        using var folder = new TempFolder();
+        byte[] garbage = [0xFF, 0xFE, 0x00, 0x80, 0xC3, 0x28, (byte)'{', 0x0A, 0xEF, 0xBB, 0xBF];
+        File.WriteAllBytes(folder.PrefsFile, garbage);
+
+        StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+
+        Assert.Equal(garbage, File.ReadAllBytes(Assert.Single(folder.CorruptCopies())));
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
+    }
+
+    [Fact]
     public void CopyKeptAside_IsNamedWithTheUtcTime_AndNeverReplacesAnEarlierOne()
     {
         using var folder = new TempFolder();

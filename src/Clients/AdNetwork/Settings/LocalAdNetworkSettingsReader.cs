@@ -23,7 +23,7 @@ public static class LocalAdNetworkSettingsReader
 
         try
         {
-            return Read(File.ReadAllText(path), path);
+            return Read(RingFree.Engine.Storage.RegularFile.ReadAllText(path), path);
         }
         catch (AdNetworkSettingsException e)
         {

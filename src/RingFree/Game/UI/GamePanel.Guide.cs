@@ -92,5 +92,13 @@ public sealed partial class GamePanel
         copied.OnClick.RemoveAllListeners();
         copied.OnClick.AddListener(source.OnClick.Invoke);
         guideBtn = copy;
+
+        // The stage's pointer stands over the lifted button, wherever the row put it.
+        Transform arrows = GuideArrow.Transform;
+        if (GuideNum < arrows.ChildCount && arrows.GetChild(GuideNum).Find("Pointer") is Transform pointer)
+        {
+            Vector3 at = pointer.Position;
+            pointer.Position = new Vector3(copy.Transform.Position.X, at.Y, at.Z);
+        }
     }
 }

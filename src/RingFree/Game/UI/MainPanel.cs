@@ -121,6 +121,12 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
 
     protected override void OnUpdate()
     {
+        // A menu that has just started a level leaves the keys to the game panel.
+        if (!IsOpen)
+        {
+            return;
+        }
+
         // Esc closes what lies over the menu; the menu itself stays.
         HelpPanel.ToggleOnKey(Runtime);
         if (Runtime.Input.BackPressed)

@@ -17,6 +17,12 @@ public sealed class SelfAd
     /// <summary>Folder of the shipped pictures among the resources.</summary>
     public const string ImagePath = "SelfAds/Image/";
 
+    /// <summary>
+    /// Subfolder of the user data folder that holds the downloaded pictures and nothing else, so no name
+    /// from a catalogue can land on a file of the game's own.
+    /// </summary>
+    public const string DownloadFolder = "SelfAdPictures";
+
     private const string PictureName = "SelfAd";
 
     /// <summary>Not filled by the catalogue; stays 0.</summary>
@@ -72,7 +78,7 @@ public sealed class SelfAd
                 }
                 else
                 {
-                    string path = SdkTools.PathForFile(fileName!);
+                    string path = DownloadedPicturePath(fileName!);
                     var files = new FileMgr();
                     if (files.Exists(path) && files.ReadFile(path) is byte[] bytes)
                     {
@@ -93,6 +99,9 @@ public sealed class SelfAd
             return null;
         }
     }
+
+    /// <summary>Where the downloaded picture of a remote entry named <paramref name="fileName"/> (a plain file name) is kept.</summary>
+    public static string DownloadedPicturePath(string fileName) => SdkTools.PathForFile(Path.Combine(DownloadFolder, fileName));
 
     /// <summary>A picture of the whole image in <paramref name="bytes"/> (PNG or JPEG), at its own size.</summary>
     public static Sprite GetSprite(byte[] bytes) => Sprite.FromBytes(PictureName, bytes);

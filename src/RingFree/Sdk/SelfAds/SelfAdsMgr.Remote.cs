@@ -132,7 +132,7 @@ public sealed partial class SelfAdsMgr
             return;
         }
 
-        string path = SdkTools.PathForFile(fileName!);
+        string path = SelfAd.DownloadedPicturePath(fileName!);
         if (files.Exists(path) || string.IsNullOrEmpty(address))
         {
             return;
@@ -145,11 +145,11 @@ public sealed partial class SelfAdsMgr
             return;
         }
 
-        StartRoutine(downloader.GetData(address, bytes => Store(files, bytes, path, address)));
+        StartRoutine(downloader.GetData(address, bytes => Store(bytes, path, address)));
     }
 
     // A page of an error or a portal instead of a picture would otherwise be kept, and never fetched again.
-    private void Store(FileMgr files, byte[]? bytes, string path, string address)
+    private void Store(byte[]? bytes, string path, string address)
     {
         if (bytes == null)
         {
@@ -163,7 +163,49 @@ public sealed partial class SelfAdsMgr
             return;
         }
 
-        files.SaveFile(bytes, path);
+        SaveIfAbsent(bytes, path);
+    }
+
+    /// <summary>
+    /// Writes a picture under its name unless one is there already (two entries may share a name, or a
+    /// second pass may have finished first): the bytes go to a file of their own, which then takes the name
+    /// only if it is still free, in one step of the file system.
+    /// </summary>
+    private void SaveIfAbsent(byte[] bytes, string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        string part = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".part");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(part, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(part, path, overwrite: false);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            Log.Info("SelfAds: " + Path.GetFileName(path) + " arrived by another download; this one is not kept.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("SelfAds: the picture " + path + " cannot be saved: " + e.Message);
+            ReportDownloadFailure(e.GetType().Name);
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(part);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left behind in the pictures folder, where no name of the game's own lives.
+            }
+        }
     }
 
     private static void ReportDownloadFailure(string kind) =>

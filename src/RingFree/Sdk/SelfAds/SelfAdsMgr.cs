@@ -79,7 +79,8 @@ public sealed partial class SelfAdsMgr : Behaviour
         }
         catch (Exception e)
         {
-            Log.Info("SelfAds: Init Error: " + e.Message);
+            // A missing shipped catalogue is a broken install, not news.
+            Log.Error("SelfAds: Init Error: " + e.Message);
             Events.Event([nameof(EventType.InitSDK), nameof(InitSDKEnum.InitSelfAds), nameof(Result.Failed), e.GetType().FullName], [2]);
         }
     }

@@ -63,10 +63,7 @@ public sealed class FileMgr
         Log?.Info("FileMgr: ReadFile Path:" + filePath);
         try
         {
-            using var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            byte[] bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-            return bytes;
+            return RingFree.Engine.Storage.RegularFile.ReadAllBytes(filePath);
         }
         catch (Exception e)
         {

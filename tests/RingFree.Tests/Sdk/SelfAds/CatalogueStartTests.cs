@@ -60,7 +60,7 @@ public sealed class CatalogueStartTests : IDisposable
         Assert.Empty(mgr.SelfAdsList);
         Assert.Empty(mgr.RemoteSelfAdsList);
         Assert.Equal(["InitSDK_InitSelfAds", "InitSDK_InitSelfAds_Failed", "InitSDK_InitSelfAds_Failed_System.IO.FileNotFoundException"[..39]], SelfAdsRig.Events);
-        Assert.True(_rig.Log.Contains(LogLevel.Info, "SelfAds: Init Error: the shipped catalogue resource \"SelfAds/SelfAds\" is missing"));
+        Assert.True(_rig.Log.Contains(LogLevel.Error, "SelfAds: Init Error: the shipped catalogue resource \"SelfAds/SelfAds\" is missing"));
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class RemoteCatalogueTests : IDisposable
     public void A_newer_catalogue_is_stored_read_reported_and_its_missing_pictures_downloaded()
     {
         File.WriteAllText(_rig.UserFile("RemoteSelfAdsXMLData"), CatalogueXml.Versioned(5, new CatalogueEntry("Old", "pkg.old", "1")));
-        File.WriteAllBytes(_rig.UserFile("kept.png"), _icon);
+        File.WriteAllBytes(_rig.PictureFile("kept.png", make: true), _icon);
         SelfAdsMgr mgr = _rig.Start();
         Assert.Equal("Old", Assert.Single(mgr.RemoteSelfAdsList).Name);
         _rig.ClearEvents();
@@ -61,7 +61,7 @@ public sealed class RemoteCatalogueTests : IDisposable
             new CatalogueEntry("Knot", "pkg.knot", "3", "knot-icon.png", _server.Url("/icon.png"), "knot-image.png", _server.Url("/image.png")),
             new CatalogueEntry("Kept", "pkg.kept", "2", "kept.png", _server.Url("/elsewhere.png")));
         mgr.HandleRemoteSelfGamesConfig(v6);
-        _rig.StepUntil(() => File.Exists(_rig.UserFile("knot-icon.png")) && File.Exists(_rig.UserFile("knot-image.png")));
+        _rig.StepUntil(() => File.Exists(_rig.PictureFile("knot-icon.png")) && File.Exists(_rig.PictureFile("knot-image.png")));
         _rig.Host.Step(3);
 
         Assert.Equal(["Knot", "Kept"], mgr.RemoteSelfAdsList.Select(a => a.Name));
@@ -69,8 +69,8 @@ public sealed class RemoteCatalogueTests : IDisposable
         Assert.Equal(v6, Encoding.UTF8.GetString(File.ReadAllBytes(_rig.UserFile("RemoteSelfAdsXMLData"))));
         Assert.False(File.ReadAllBytes(_rig.UserFile("RemoteSelfAdsXMLData")).AsSpan().StartsWith("\uFEFF"u8));
         Assert.Equal(6, mgr.CurRemoteSelfAdsXMLDataVersion);
-        Assert.Equal(_icon, File.ReadAllBytes(_rig.UserFile("knot-icon.png")));
-        Assert.Equal(_image, File.ReadAllBytes(_rig.UserFile("knot-image.png")));
+        Assert.Equal(_icon, File.ReadAllBytes(_rig.PictureFile("knot-icon.png")));
+        Assert.Equal(_image, File.ReadAllBytes(_rig.PictureFile("knot-image.png")));
         Assert.Equal(["/icon.png", "/image.png"], _asked.Order());
         Assert.Equal("SelfAds_UpdateRemoteSelfAdsXMLData_6", SelfAdsRig.Events[0]);
         Assert.Equal(2, SelfAdsRig.Events.Count(e => e == "HttpDownload_Success"));
@@ -123,7 +123,7 @@ public sealed class RemoteCatalogueTests : IDisposable
         SelfAd knot = Assert.Single(mgr.RemoteSelfAdsList);
 
         Sprite? before = knot.GetSpriteIcon();
-        _rig.StepUntil(() => File.Exists(_rig.UserFile("knot-icon.png")) && File.Exists(_rig.UserFile("knot-image.png")));
+        _rig.StepUntil(() => File.Exists(_rig.PictureFile("knot-icon.png")) && File.Exists(_rig.PictureFile("knot-image.png")));
 
         Assert.Equal(SelfAd.DefaultIcon, before!.Name);
         Sprite icon = knot.GetSpriteIcon()!;
@@ -153,8 +153,8 @@ public sealed class RemoteCatalogueTests : IDisposable
             new CatalogueEntry("Portal", "pkg.p", "1", "portal.png", _server.Url("/portal.png"))));
         _rig.StepUntil(() => SelfAdsRig.Events.Count(e => e!.StartsWith("HttpDownload_", StringComparison.Ordinal)) >= 3);
 
-        Assert.False(File.Exists(_rig.UserFile("missing.png")));
-        Assert.False(File.Exists(_rig.UserFile("portal.png")));
+        Assert.False(File.Exists(_rig.PictureFile("missing.png")));
+        Assert.False(File.Exists(_rig.PictureFile("portal.png")));
         Assert.Contains("SelfAds_DownloadRemoteData_Failed_NotAPicture"[..39], SelfAdsRig.Events);
         Assert.True(_rig.Log.Contains(LogLevel.Error, "SelfAds: the download is not a picture and is not kept"));
 
@@ -169,7 +169,7 @@ public sealed class RemoteCatalogueTests : IDisposable
             new CatalogueEntry("Knot", "pkg.knot", "1", "knot-icon.png", _server.Url("/icon.png"))));
 
         SelfAdsMgr mgr = _rig.Start();
-        _rig.StepUntil(() => File.Exists(_rig.UserFile("knot-icon.png")));
+        _rig.StepUntil(() => File.Exists(_rig.PictureFile("knot-icon.png")));
 
         Assert.Equal("Knot", Assert.Single(mgr.RemoteSelfAdsList).Name);
         Assert.Equal(["/icon.png"], _asked);

@@ -38,7 +38,7 @@ public sealed class SelfAdPictureTests : IDisposable
     [Fact]
     public void A_downloaded_file_that_is_no_picture_gives_none_and_logs_why()
     {
-        File.WriteAllText(_rig.UserFile("broken.png"), "not a picture");
+        File.WriteAllText(_rig.PictureFile("broken.png", make: true), "not a picture");
 
         Assert.Null(SelfAd.GetSprite(true, "broken.png", SelfAd.DefaultIcon));
         Assert.True(_rig.Log.Contains(LogLevel.Error, "broken.png: neither a PNG nor a JPEG image"));

@@ -64,6 +64,18 @@ public sealed class SelfAdsRig : IDisposable
 
     public string UserFile(string name) => Path.Combine(Host.UserDataFolder, name);
 
+    /// <summary>Where a downloaded picture of that name is kept; <paramref name="make"/> makes its folder first.</summary>
+    public string PictureFile(string name, bool make = false)
+    {
+        string folder = Path.Combine(Host.UserDataFolder, VuRAR.SelfAds.SelfAd.DownloadFolder);
+        if (make)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        return Path.Combine(folder, name);
+    }
+
     public void StepUntil(Func<bool> done)
     {
         var watch = Stopwatch.StartNew();

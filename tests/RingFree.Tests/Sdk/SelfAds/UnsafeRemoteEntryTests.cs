@@ -58,12 +58,13 @@ public sealed class UnsafeRemoteEntryTests : IDisposable
         mgr.HandleRemoteSelfGamesConfig(CatalogueXml.Versioned(1,
             new CatalogueEntry("Bad", "pkg.bad", "1", name, _server.Url("/bad.png")),
             new CatalogueEntry("Good", "pkg.good", "1", "good.png", _server.Url("/good.png"))));
-        _rig.StepUntil(() => File.Exists(_rig.UserFile("good.png")));
+        _rig.StepUntil(() => File.Exists(_rig.PictureFile("good.png")));
         _rig.Host.Step(3);
 
         Assert.Equal(["/good.png"], _asked);
         Assert.False(File.Exists(_outside));
-        Assert.Equal(["RemoteSelfAdsXMLData", "good.png"], Directory.EnumerateFileSystemEntries(_rig.Host.UserDataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["RemoteSelfAdsXMLData", SelfAd.DownloadFolder], Directory.EnumerateFileSystemEntries(_rig.Host.UserDataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["good.png"], Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(_rig.PictureFile("good.png"))!).Select(Path.GetFileName));
         Assert.True(_rig.Log.Contains(LogLevel.Error, "SelfAds: the icon of \"Bad\" gets no download: its file name"));
         Assert.Contains("SelfAds_DownloadRemoteData_Failed", SelfAdsRig.Events);
         Assert.Equal(SelfAd.DefaultIcon, mgr.RemoteSelfAdsList[0].GetSpriteIcon()!.Name);
@@ -94,10 +95,10 @@ public sealed class UnsafeRemoteEntryTests : IDisposable
         mgr.HandleRemoteSelfGamesConfig(CatalogueXml.Versioned(1,
             new CatalogueEntry("Bad", "pkg.bad", "1", "bad.png", address),
             new CatalogueEntry("Good", "pkg.good", "1", "good.png", _server.Url("/good.png"))));
-        _rig.StepUntil(() => File.Exists(_rig.UserFile("good.png")));
+        _rig.StepUntil(() => File.Exists(_rig.PictureFile("good.png")));
         _rig.Host.Step(3);
 
-        Assert.False(File.Exists(_rig.UserFile("bad.png")));
+        Assert.False(File.Exists(_rig.PictureFile("bad.png")));
         Assert.Equal(["/good.png"], _asked);
         Assert.True(_rig.Log.Contains(LogLevel.Error, $"SelfAds: the icon of \"Bad\" gets no download: the address \"{address}\" is refused"));
         Assert.Contains("SelfAds_DownloadRemoteData_Failed", SelfAdsRig.Events);
@@ -110,7 +111,7 @@ public sealed class UnsafeRemoteEntryTests : IDisposable
 
         mgr.HandleRemoteSelfGamesConfig(CatalogueXml.Versioned(1,
             new CatalogueEntry("Half", "pkg.half", "1", "../icon.png", _server.Url("/icon.png"), "half-image.png", _server.Url("/image.png"))));
-        _rig.StepUntil(() => File.Exists(_rig.UserFile("half-image.png")));
+        _rig.StepUntil(() => File.Exists(_rig.PictureFile("half-image.png")));
 
         Assert.Equal(["/image.png"], _asked);
     }
