@@ -4,10 +4,12 @@ using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Platform;
 using RingFree.Engine.Timing;
 
-// Shows one of the local ad network's ads (or an SDK screen) in the window, to look at or to
-// take a screenshot of: AdPreview --show interstitial|rewarded|app-open|banner|banners|loading|consent|terms
-// [--size WxH] [--frames N] [--screenshot FILE]. The ad's own clock stands still, so what is shown is
-// the ad's first moment (a rewarded countdown stays at its start).
+// Shows one of the local ad network's ads (or an SDK screen, or a cross-promotion presenter or panel)
+// in the window, to look at or to take a screenshot of: AdPreview --show interstitial|rewarded|app-open|
+// banner|banners|loading|consent|terms|selfad-icon|selfad-banner|selfad-rect|more-games|more-games-exit|
+// full|reward|reward-confirm|full-center [--size WxH] [--frames N] [--screenshot FILE]. The network ad's
+// own clock stands still, so what is shown is its first moment (a rewarded countdown stays at its start);
+// the cross-promotion counts in real time (a full-screen panel's countdown runs out after 5 s).
 string show = "interstitial";
 int width = 540, height = 960;
 int? frames = null;
@@ -100,6 +102,11 @@ switch (show)
         TermsOfServiceDialog.Show("https://nyxgames.example/ringfree/terms", "https://nyxgames.example/ringfree/privacy", () => { });
         break;
     default:
+        if (RingFree.Tools.AdPreview.SelfAdPreviews.Show(runtime, show))
+        {
+            break;
+        }
+
         Console.Error.WriteLine($"Nothing called '{show}' to show.");
         return 2;
 }

@@ -34,7 +34,7 @@ public partial class AdMgr
                 AdEngine.Info("AD: Init");
                 Events.Event([nameof(EventType.InitSDK), nameof(InitSDKEnum.InitADMgr)]);
                 m_SdkConfig = sdkConfig;
-                CreateAdManager(!IsEUAccpetPersonalizedAds);
+                CreateAdManager(!IsEUAccpetPersonalizedAds || !IsConsentSettled);
                 m_IsExecuteLoadMobileAds = false;
                 RequestGDRPOrCreateAndLoads();
             },
@@ -53,6 +53,7 @@ public partial class AdMgr
         BannerManager_2 = new BannerManager2(config.IsBannerLoadedShow_2, config.BannerSize_2, config.BannerAdPosition_2, true, isNpa);
         InterstitialManager = new InterstitialManager(false, config.IsLoadInterstitial_AtClose, isNpa);
         RewardManager = new RewardManager(false, config.IsLoadReward_AtClose, isNpa);
+        AddSelfAdUnits(config, isNpa);
         bool removeAds = IsRemoveAds;
         if (removeAds)
         {
@@ -76,10 +77,43 @@ public partial class AdMgr
         }
     }
 
+    /// <summary>
+    /// The game asks for its rewarded skip and its interstitial with the self-ad fall-back on: cross-promotion
+    /// stands in when the network has nothing. So each slot ends with its self-ad unit, under the configured
+    /// self-ad id: a banner in both banner slots, the full-screen interstitial and the rewarded panel. Last in
+    /// the list, a unit is reached only when every network unit before it has failed, and offline a player
+    /// can still skip a level through the rewarded self-ad panel.
+    /// </summary>
+    private void AddSelfAdUnits(SDKConfig config, bool isNpa)
+    {
+        if (!string.IsNullOrEmpty(config.SelfAds_BannerID))
+        {
+            BannerManager!.AddAd(new SelfAds.Banner(BannerManager.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize, config.BannerAdPosition));
+            BannerManager_2!.AddAd(new SelfAds.Banner(BannerManager_2.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize_2, config.BannerAdPosition_2));
+        }
+
+        // Interstitial units of this slot are numbered 0, 2, 4 …
+        if (!string.IsNullOrEmpty(config.SelfAds_InterstitialAdID))
+        {
+            InterstitialManager!.AddAd(new SelfAds.Interstitial(2 * InterstitialManager.AdList.Count, config.SelfAds_InterstitialAdID, isNpa));
+        }
+
+        if (!string.IsNullOrEmpty(config.SelfAds_RewardedAdID))
+        {
+            RewardManager!.AddAd(new SelfAds.Reward(RewardManager.AdList.Count, config.SelfAds_RewardedAdID, isNpa));
+        }
+    }
+
     public void RequestGDRPOrCreateAndLoads()
     {
         if (IsSureEU)
         {
+            // A consent dialog that was never answered (the app closed while it was up) comes back.
+            if (IsEU && !HasConsentAnswer)
+            {
+                ShowGDPRConsentDialogAndWait(GDRPAccpet);
+            }
+
             InitMobileAds();
             return;
         }
@@ -105,10 +139,17 @@ public partial class AdMgr
         if (isGDPRApplicable)
         {
             IsEU = true;
+            if (!HasConsentAnswer)
+            {
+                SetNpa(true);
+            }
+
             ShowGDPRConsentDialogAndWait(GDRPAccpet);
         }
         else
         {
+            // Outside the consent region the stored consent (personalised by default) holds from now on.
+            SetNpa(!IsEUAccpetPersonalizedAds);
             InitMobileAds();
         }
 
@@ -163,14 +204,15 @@ public partial class AdMgr
         ie_InitializeTimeOut = StartRoutine(InitializeTimeOut());
     }
 
-    /// <summary>The network's completion, possibly on its own thread: everything but the log line waits for the main thread.</summary>
+    /// <summary>The network's completion, possibly on its own thread: everything waits for the main thread.</summary>
     public void HandleInitCompleteAction(InitializationStatus initstatus)
     {
-        AdEngine.Info("AD: Initialize Complete");
         (_network ?? Network).ExecuteOnMainThread(() => AdEngine.Guard(
             () =>
             {
-                // Analytics is main-thread only, so the report rides with the rest.
+                // The log is reached through the main thread's engine, so on the network's thread the line
+                // would be lost; analytics is main-thread only too.
+                AdEngine.Info("AD: Initialize Complete");
                 Events.Event([nameof(EventType.InitSDK), nameof(InitSDKEnum.InitADMgr), nameof(Result.Success)]);
                 SetAdInited();
                 LoadMobileAds();

@@ -97,6 +97,15 @@ public partial class AdMgr : Behaviour
         set => WriteFlag(ref m_EU_AccpetPersonalizedAds, EU_AcceptPersonalizedAds, value);
     }
 
+    /// <summary>The user has answered the consent dialog in some run.</summary>
+    public bool HasConsentAnswer => Runtime.Prefs.HasKey(EU_AcceptPersonalizedAds);
+
+    /// <summary>
+    /// Personalised ads may be asked for: the region is known, and in the consent region the user has
+    /// answered. Until then every request asks for non-personalised ads.
+    /// </summary>
+    public bool IsConsentSettled => IsSureEU && (!IsEU || HasConsentAnswer);
+
     /// <summary>The configuration given to <see cref="Init"/>.</summary>
     public SDKConfig? SdkConfig => m_SdkConfig;
 

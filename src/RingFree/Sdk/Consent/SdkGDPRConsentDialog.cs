@@ -75,7 +75,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
                 EngineRuntime engine = runtime ?? throw new InvalidOperationException("The region check needs the engine runtime of the main thread.");
                 WebRequest request = engine.Web.Get(EU_QUERY_URL, TimeSpan.FromSeconds(SyncQuerySeconds));
                 request.Wait(TimeSpan.FromSeconds(SyncQuerySeconds + 1));
-                m_isGDPRApplicable = Answer(engine, request);
+                m_isGDPRApplicable = Answer(engine, request) ?? true;
             }
             catch (Exception e)
             {
@@ -100,7 +100,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
                 bool answer;
                 try
                 {
-                    answer = Answer(engine, done);
+                    answer = Answer(engine, done) ?? true;
                 }
                 catch (Exception e)
                 {
@@ -223,11 +223,16 @@ public sealed class SdkGDPRConsentDialog : Behaviour
     private SceneObject Find(string path) => Transform.Find(path)?.SceneObject
         ?? throw new InvalidOperationException($"The consent dialog has no element \"{path}\".");
 
-    private static bool Answer(EngineRuntime runtime, WebRequest request)
+    /// <summary>
+    /// The region check's answer, or none when the query reached no answer. That is expected (the shipped
+    /// address reaches nothing by design, a device may be offline) and handled, so it is one warning, no trace.
+    /// </summary>
+    private static bool? Answer(EngineRuntime runtime, WebRequest request)
     {
         if (!request.IsSuccess)
         {
-            throw new InvalidOperationException("AD: EU_QUERY_URL download failed: " + (request.Error ?? "the request did not finish"));
+            runtime.Log.Warning("AD: EU_QUERY_URL download failed: " + (request.Error ?? "the request did not finish") + "; the user counts as one to ask.");
+            return null;
         }
 
         runtime.Log.Info("AD: Download EU_QUERY_URL: " + request.Text);

@@ -1,6 +1,7 @@
 using KM61;
 using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.UI;
 using RingFree.Game;
@@ -51,9 +52,42 @@ public sealed class SkipAndNextTests
     }
 
     [Fact]
+    public void With_the_network_at_no_fill_the_skip_shows_the_rewarded_self_ad_and_closing_it_after_its_countdown_skips_the_level()
+    {
+        using GameRig rig = InLevel(AdRig.Settings(fillRate: 0));
+        int loads = rig.Host.Runtime.Scenes.LoadCount;
+        const string SelfAdPanel = "FullAdsCanvasV/" + VuRAR.SelfAds.SelfAdsMgr.FullSelfAdsPanelVertical;
+
+        // The game asks for no rewarded ad at start-up: the skip's pass fails on the network within 1 s, and
+        // the self-ad unit at the end of the list loads and goes on screen while the player waits.
+        rig.Tap(rig.Panel!, "BtnSkipLevel");
+        rig.Run(1.5);
+        Assert.True(rig.Host.Find(SelfAdPanel)?.ActiveInHierarchy);
+        Assert.Null(rig.Host.Find(LocalAdUiNames.Rewarded));
+        Assert.Equal(0f, rig.Host.Runtime.Time.TimeScale);
+
+        // The countdown runs in real time while the game stands still; the longest is 30 s.
+        rig.Run(31);
+        Assert.False(LevelProxy.Instance.levelList[0].Pass);
+        Assert.Equal(loads, rig.Host.Runtime.Scenes.LoadCount);
+        rig.Ads.Host.Tap(SelfAdPanel + "/BtnClose");
+        rig.Run(0.5);
+
+        Assert.Equal(1f, rig.Host.Runtime.Time.TimeScale);
+        Assert.True(LevelProxy.Instance.levelList[0].Pass);
+        Assert.Equal(loads + 1, rig.Host.Runtime.Scenes.LoadCount);
+        Assert.Equal(1, rig.Level.TemplateIndex);
+    }
+
+    [Fact]
     public void A_skip_without_a_rewarded_ad_leaves_the_panel_and_the_progress_as_they_were()
     {
-        using GameRig rig = InLevel(NoRewarded());
+        // Neither a network ad nor the cross-promotion that stands in for one.
+        using GameRig rig = new GameRig(ads: NoRewarded());
+        VuRAR.Config.SDKConfig.Instance.r_SelfAds_RewardAdID = null;
+        rig.Boot();
+        rig.Run(2.5);
+        rig.Play(0);
         GamePanel panel = rig.Panel!;
         int loads = rig.Host.Runtime.Scenes.LoadCount;
 

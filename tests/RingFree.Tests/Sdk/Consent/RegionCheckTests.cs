@@ -51,7 +51,7 @@ public sealed class RegionCheckTests : IDisposable
         }
         else
         {
-            Assert.True(_host.LogSink.Contains(LogLevel.Error, "EU_QUERY_URL download failed"));
+            Assert.True(_host.LogSink.Contains(LogLevel.Warning, "EU_QUERY_URL download failed"));
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class RegionCheckTests : IDisposable
         _host.Step(5);
 
         Assert.Equal([true], answers);
-        Assert.True(_host.LogSink.Contains(LogLevel.Error, "EU_QUERY_URL"));
+        Assert.True(_host.LogSink.Contains(LogLevel.Warning, "EU_QUERY_URL"));
     }
 
     [Fact]
@@ -80,6 +80,13 @@ public sealed class RegionCheckTests : IDisposable
 
         Assert.StartsWith("http://127.0.0.1:9/", _defaultUrl, StringComparison.Ordinal);
         Assert.Equal([true], answers);
+
+        // An expected, handled failure: one warning line, no error and no stack trace.
+        LogEntry warning = Assert.Single(_host.LogSink.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("EU_QUERY_URL download failed", warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(" at ", warning.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -82,6 +82,34 @@ public sealed class AdOperationTests
     }
 
     [Fact]
+    public void An_interstitial_left_open_past_the_timed_reloads_stays_on_screen_reports_its_close_and_brings_the_banner_back()
+    {
+        using var rig = new FacadeRig();
+        SDKMgr sdk = rig.StartLoaded();
+        sdk.ShowBanner("Menu");
+        rig.Ads.Frame();
+        sdk.ShowInterstitial("Next", null);
+        rig.Ads.Run(0.2);
+        int requests = rig.Ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial);
+
+        // The slot's timed loader wakes every 20 s; the unit on screen is neither loading nor loaded.
+        rig.Ads.RunUntil(70);
+        Assert.NotNull(rig.Ads.Host.Find(LocalAdUiNames.Interstitial));
+        Assert.Equal(requests, rig.Ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
+        Assert.False(BannerOnScreen(rig));
+
+        rig.Ads.Tap(InterstitialClose);
+        rig.Ads.Run(0.2);
+        Assert.Contains("AD_Itt_OnAdClosed", rig.Ads.Sent);
+        Assert.True(BannerOnScreen(rig));
+
+        // Closed, it is reloaded as usual.
+        rig.Ads.Run(1);
+        Assert.Equal(requests + 1, rig.Ads.Network.Requests.Count(r => r.Format == AdFormat.Interstitial));
+        Assert.True(rig.AdMgr.InterstitialManager!.IsLoaded);
+    }
+
+    [Fact]
     public void An_interstitial_that_closes_without_having_opened_leaves_the_banner_as_it_was()
     {
         using var rig = new FacadeRig();

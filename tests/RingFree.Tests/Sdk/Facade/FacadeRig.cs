@@ -17,9 +17,9 @@ public sealed class FacadeRig : IDisposable
 {
     private readonly List<Action<bool>> _regionAsks = [];
 
-    public FacadeRig(string? userDataFolder = null)
+    public FacadeRig(string? userDataFolder = null, RingFree.Clients.AdNetwork.Settings.LocalAdNetworkSettings? settings = null)
     {
-        Ads = new AdRig(userDataFolder: userDataFolder);
+        Ads = new AdRig(settings, userDataFolder: userDataFolder);
         FireBaseMgr.Instance.FireBaseAnalytics = new FireBaseAnalytics(new HeldBackClient());
         SDKConfig c = SDKConfig.Instance;
         c.r_BannerID1 = LocalAdTestIds.Banner;

@@ -47,7 +47,7 @@ public abstract class AdManagerBase : IAdManager
     {
         get
         {
-            bool can = !AdList.Exists(ad => !ad.IsSelfAd && (ad.AdLoadState == AdState.OnAdLoading || ad.IsLoaded));
+            bool can = !AdList.Exists(ad => !ad.IsSelfAd && (ad.AdLoadState == AdState.OnAdLoading || ad.IsLoaded || AdBase.IsOnScreen(ad)));
             Report([nameof(EventType.AD), ADType.ToString(), nameof(Step.CanRequestAd), can.ToString()], null);
             AdEngine.Info("AD: IsCanRequestAd: " + can + "，ADType: " + ADType);
             return can;
@@ -185,6 +185,12 @@ public abstract class AdManagerBase : IAdManager
         Report([nameof(EventType.AD), ADType.ToString(), "Should_" + nameof(Step.RequestAd), ADPos], [2]);
         if (ad == null)
         {
+            return false;
+        }
+
+        if (AdBase.IsOnScreen(ad))
+        {
+            AdEngine.Info("AD: RequestAd skipped, the ad is on screen until it closes, Ad Id: " + ad.Id + ", ADType: " + ADType);
             return false;
         }
 

@@ -78,6 +78,15 @@ public abstract class AdBase : IAd
 
     public abstract bool IsLoadedFromAdInstance { get; }
 
+    /// <summary>
+    /// The unit's ad is on screen and has not closed yet. A new request would replace (and in time destroy)
+    /// the object on screen, so the slot manager leaves such a unit alone until its close.
+    /// </summary>
+    public virtual bool IsShowing => false;
+
+    /// <summary>Whether <paramref name="ad"/> is a unit whose ad is on screen now.</summary>
+    public static bool IsOnScreen(IAd ad) => ad is AdBase { IsShowing: true };
+
     /// <summary>Makes an outside text fit for an analytics name: at most 20 characters, no ". :&lt;&gt;".</summary>
     public static string? EventString(string? eventString)
     {
@@ -161,6 +170,9 @@ public abstract class AdBase : IAd
     public void HandleOnAdReward() => Set(AdState.OnAdReward, loadState: false, complete: null);
 
     public void HandleOnAdClosed() => Set(AdState.OnAdClosed, loadState: true, complete: null);
+
+    /// <summary>The close of an ad object that a later request has replaced: heard as a close, the newer object's load state is kept.</summary>
+    protected void HandleOnReplacedAdClosed() => Set(AdState.OnAdClosed, loadState: false, complete: null);
 
     /// <summary>The format-specific load; called only from <see cref="RequestAd(Action{AdState, IAd})"/>.</summary>
     protected abstract void RequestAd();

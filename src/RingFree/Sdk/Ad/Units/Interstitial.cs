@@ -17,6 +17,9 @@ public sealed class Interstitial : AdBase
     private InterstitialAd? m_InterstitialAd;
     private InterstitialAd? m_TmpInterstitialAd;
 
+    // The object told to show, until it closes or fails to show.
+    private InterstitialAd? _onScreen;
+
     public Interstitial(int id, string? adUnitId, bool isNpa)
         : base(id, adUnitId, isNpa, null)
     {
@@ -39,6 +42,8 @@ public sealed class Interstitial : AdBase
             return loaded;
         }
     }
+
+    public override bool IsShowing => _onScreen != null;
 
     /// <summary>The network object of the current request (for inspection).</summary>
     internal InterstitialAd? Current => m_InterstitialAd;
@@ -71,7 +76,11 @@ public sealed class Interstitial : AdBase
     public override void Show(string? adPos)
     {
         base.Show(adPos);
-        m_InterstitialAd?.Show();
+        if (m_InterstitialAd != null)
+        {
+            _onScreen = m_InterstitialAd;
+            m_InterstitialAd.Show();
+        }
     }
 
     public IEnumerator DestroyDelay(InterstitialAd? interstitialAd)
@@ -120,6 +129,7 @@ public sealed class Interstitial : AdBase
     private void HandleOnAdClosed(object? sender, EventArgs args) => OnMainThread(() =>
     {
         AdEngine.Info("AD: Interstitial AdClosed, Id:" + Id);
+        LeftScreen(sender);
         m_TmpInterstitialAd = m_InterstitialAd;
         m_InterstitialAd = null;
         Report(OnAdState.OnAdClosed);
@@ -128,6 +138,7 @@ public sealed class Interstitial : AdBase
 
     private void OnAdFailedToShow(object? sender, AdError args) => OnMainThread(() =>
     {
+        LeftScreen(sender);
         m_InterstitialAd = null;
         AdEngine.Info("AD: Interstitial FailedToShow, Id:" + Id + ", Error: " + args);
         Analytics.Analytics.Event(
@@ -149,6 +160,14 @@ public sealed class Interstitial : AdBase
         Report(OnAdState.OnPaidEvent);
         HandleOnPaidEvent();
     }, "Interstitial PaidEvent");
+
+    private void LeftScreen(object? sender)
+    {
+        if (ReferenceEquals(sender, _onScreen))
+        {
+            _onScreen = null;
+        }
+    }
 
     /// <summary>A load result of an object replaced by a later request no longer speaks for this unit.</summary>
     private bool IsStale(object? sender)

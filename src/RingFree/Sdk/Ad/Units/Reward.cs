@@ -110,7 +110,7 @@ public sealed class Reward : AdBase
 
     private void HandleRewardedAdFailedToShow(object? sender, AdError? args) => OnMainThread(() =>
     {
-        m_RewardAd = null;
+        DropIfCurrent(sender);
         AdEngine.Info("AD: Reward AdFailedToShow with message: " + (args?.ToString() ?? string.Empty) + "Id:" + Id);
         Analytics.Analytics.Event(
             [nameof(EventType.AD), nameof(ADType.Reward), nameof(OnAdState.OnAdFailedToShow), "Id_" + Id, args?.Code.ToString(CultureInfo.InvariantCulture)],
@@ -118,13 +118,32 @@ public sealed class Reward : AdBase
         HandleOnAdFailedShow();
     }, "Reward AdFailedToShow");
 
+    // A request made while an ad was on screen replaced it; that ad's close leaves the newer one alone.
     private void HandleRewardedAdClosed(object? sender, EventArgs args) => OnMainThread(() =>
     {
-        m_RewardAd = null;
+        bool current = DropIfCurrent(sender);
         AdEngine.Info("AD: Reward AdClosed, Id:" + Id);
         Report(OnAdState.OnAdClosed);
-        HandleOnAdClosed();
+        if (current)
+        {
+            HandleOnAdClosed();
+        }
+        else
+        {
+            HandleOnReplacedAdClosed();
+        }
     }, "Reward AdClosed");
+
+    private bool DropIfCurrent(object? sender)
+    {
+        if (!ReferenceEquals(sender, m_RewardAd))
+        {
+            return false;
+        }
+
+        m_RewardAd = null;
+        return true;
+    }
 
     // The reward's kind and amount are not read: the caller's action decides what a reward is.
     private void HandleUserEarnedReward(object? sender, RingFree.Clients.AdNetwork.Reward args) => OnMainThread(() =>
