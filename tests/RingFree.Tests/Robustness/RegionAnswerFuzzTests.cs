@@ -72,7 +72,7 @@ public sealed class RegionAnswerFuzzTests : IClassFixture<RegionAnswerFuzzTests.
         }
         else
         {
-            CaseAssert.That(c, host.LogSink.Contains(LogLevel.Error, "EU_QUERY_URL download failed"), "the failed check logged as an error");
+            CaseAssert.That(c, host.LogSink.Contains(LogLevel.Warning, "EU_QUERY_URL download failed"), "the failed check logged as a warning");
         }
     }
 
