@@ -17,6 +17,7 @@ IBenchmark[] all =
     new RingFree.Bench.Render.RenderBenchmark(),
     new RingFree.Bench.Startup.StartupBenchmark(),
     new RingFree.Bench.Diagnostics.OverlayBenchmark(),
+    new RingFree.Bench.Soak.SoakBenchmark(),
 ];
 
 string? only = null;
