@@ -97,7 +97,7 @@ public sealed class LocalAdNetwork : IDisposable
     }
 
     /// <summary>The newest loads kept in <see cref="Requests"/>: a long session must not keep every one.</summary>
-    public const int RequestsKept = 1000;
+    public const int RequestsKept = 200;
 
     /// <summary>The loads received so far (the newest <see cref="RequestsKept"/>), oldest first.</summary>
     public IReadOnlyList<AdRequestRecord> Requests

@@ -4,7 +4,7 @@ namespace RingFree.Clients.Vendors;
 public abstract class RecordingStandIn
 {
     /// <summary>The newest calls kept: a long session must not keep every one.</summary>
-    public const int CallsKept = 1000;
+    public const int CallsKept = 200;
 
     private readonly Queue<string> _calls = new();
 

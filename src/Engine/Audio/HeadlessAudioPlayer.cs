@@ -61,7 +61,7 @@ public sealed class HeadlessAudioPlayer : IAudioPlayer
     /// At least this many of the newest sounds and calls are kept; a long headless run drops older ones in
     /// bulk rather than keeping every one.
     /// </summary>
-    public const int Kept = 5000;
+    public const int Kept = 500;
 
     /// <summary>Every sound started, in order (the newest <see cref="Kept"/> at least).</summary>
     public List<HeadlessSoundPlayer> Sounds { get; } = [];
