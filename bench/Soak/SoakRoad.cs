@@ -42,6 +42,12 @@ public sealed class SoakRoad
 
     public int InterstitialsShown { get; private set; }
 
+    /// <summary>Called once the level-complete panel has opened.</summary>
+    public Action? LevelCompleted { get; set; }
+
+    /// <summary>Called after every frame the road runs.</summary>
+    public Action? AfterFrame { get; set; }
+
     public int ErrorLines { get; private set; }
 
     /// <summary>The first error lines seen, for the report.</summary>
@@ -53,6 +59,7 @@ public sealed class SoakRoad
     {
         _network.DeliverDueEvents();
         _host.Step();
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Loads the start scene and waits for the menu.</summary>
@@ -78,6 +85,7 @@ public sealed class SoakRoad
         Win(level, id);
         Expect(() => Panels.IsOpen<SettlementPanel>(), PanelLimitSeconds, $"no level-complete panel after level {id}");
         SettlementPanel complete = Panels.Get<SettlementPanel>()!;
+        LevelCompleted?.Invoke();
 
         Tap(Descendant(complete.Transform, "BtnNext") ?? throw new InvalidOperationException("The level-complete panel has no BtnNext."));
         Expect(() => Interstitial() != null || Panels.IsOpen<MainPanel>(), PanelLimitSeconds, "neither an interstitial nor the menu after Next");
