@@ -14,9 +14,12 @@ IBenchmark[] all =
     new RingFree.Bench.Physics.PhysicsBenchmark(),
     new RingFree.Bench.UI.UiBenchmark(),
     new RingFree.Bench.Game.LevelFrameBenchmark(),
+    new RingFree.Bench.Game.PlayFrameBenchmark(),
     new RingFree.Bench.Render.RenderBenchmark(),
     new RingFree.Bench.Startup.StartupBenchmark(),
     new RingFree.Bench.Diagnostics.OverlayBenchmark(),
+    new RingFree.Bench.Soak.SoakBenchmark(),
+    new RingFree.Bench.Memory.MemoryBenchmark(),
 ];
 
 string? only = null;

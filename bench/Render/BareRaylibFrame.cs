@@ -17,7 +17,7 @@ namespace RingFree.Bench.Render;
 /// </summary>
 internal sealed unsafe class BareRaylibFrame : IDisposable
 {
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> _meshes = [];
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, float Outline)> _meshes = [];
     private readonly List<(Rectangle Rect, ImageShape Shape, Raylib_cs.Color Color)> _shapes = [];
     private readonly List<(byte[] Utf8, Vector2 At, float Size)> _texts = [];
     private readonly Shader _lit;
@@ -28,8 +28,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private Raylib_cs.Material _outlineMaterial;
     private Camera3D _camera = new(new Vector3(0, 0, -7.5f), Vector3.Zero, Vector3.UnitY, 40f, CameraProjection.Perspective);
 
-    public BareRaylibFrame(EngineRuntime runtime, string fontPath)
+    public BareRaylibFrame(EngineRuntime runtime, string fontPath, float fieldOfView = 40f)
     {
+        _camera.FovY = fieldOfView;
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         _outlineWidth = Raylib.GetShaderLocation(_outline, "outlineWidth");
@@ -53,7 +54,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             RingFree.Engine.Rendering.Mesh mesh = r.GetComponent<MeshFilter>()!.Mesh!;
             if (MeshUpload.TryCreate(mesh.Vertices, mesh.Normals, mesh.Triangles, out Raylib_cs.Mesh gpu, out _))
             {
-                _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(r.SharedMaterial!.Color)));
+                RingFree.Engine.Rendering.Material m = r.SharedMaterial!;
+                _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(m.Color), m.GetFloat("_Outline")));
             }
         }
 
@@ -89,14 +91,18 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(43, 58, 85, 255));
         Raylib.BeginMode3D(_camera);
-        foreach ((Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color) in _meshes)
+        foreach ((Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color, float outline) in _meshes)
         {
-            Raylib.SetShaderValue(_outline, _outlineWidth, 0.04f, ShaderUniformDataType.Float);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(0);
-            Raylib.DrawMesh(mesh, _outlineMaterial, model);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(1);
+            if (outline > 0f)
+            {
+                Raylib.SetShaderValue(_outline, _outlineWidth, outline, ShaderUniformDataType.Float);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(0);
+                Raylib.DrawMesh(mesh, _outlineMaterial, model);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(1);
+            }
+
             _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(mesh, _litMaterial, model);
         }
@@ -135,7 +141,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
     public void Dispose()
     {
-        foreach ((Raylib_cs.Mesh mesh, _, _) in _meshes)
+        foreach ((Raylib_cs.Mesh mesh, _, _, _) in _meshes)
         {
             Raylib.UnloadMesh(mesh);
         }

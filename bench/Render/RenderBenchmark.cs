@@ -7,8 +7,9 @@ using RingFree.Engine.Timing;
 namespace RingFree.Bench.Render;
 
 /// <summary>
-/// The desktop host's whole frame (input, engine frame, drawing, present) on a level-sized scene at
-/// 540 × 960 without vsync, against a bare Raylib-cs frame drawing the same things. The two are
+/// The desktop host's whole frame (input, engine frame, drawing, present) at 540 × 960 without vsync,
+/// against a bare Raylib-cs frame drawing the same things: first on a level-sized scene with a full UI
+/// panel, then on the hardest shipped level loaded from its template (render.level). The two are
 /// measured in alternating blocks in one window so that load on the machine hits both alike.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -36,23 +37,60 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
 
-        RenderScene.Build(runtime);
+        runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
         void EngineFrame()
         {
             clock.Advance(1.0 / 60.0);
             host.Step();
         }
 
-        for (int i = 0; i < 30; i++)
+        string font = Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
+        RenderLevelScene.Figures hardest = RenderLevelScene.Hardest(runtime, EngineFrame);
+
+        RenderScene.Build(runtime);
+        (double sceneMs, double sceneBareMs, long sceneAlloc, BareCounts sceneCounts) = Compare(EngineFrame, host, runtime, font, "render.png", 40f);
+        report.Note($"render: {RenderScene.RingCount} outlined rings, {sceneCounts.Shapes} UI shapes, {sceneCounts.Texts} texts at 540 x 960; "
+            + $"engine frame median {sceneMs:F3} ms, bare raylib {sceneBareMs:F3} ms, {sceneAlloc} B/frame");
+        report.Add("render.frame.ratio_vs_bare_raylib", sceneMs / sceneBareMs, 3);
+        report.Add("render.frame_ms.median", sceneMs, 3);
+        report.Add("render.bare_frame_ms.median", sceneBareMs, 3);
+        report.Add("render.frame_alloc_bytes", sceneAlloc);
+
+        // The hardest shipped level alone, loaded from its template, against bare Raylib-cs drawing its meshes.
+        foreach (RingFree.Engine.Scenes.SceneObject root in runtime.RootObjects.ToArray())
         {
-            EngineFrame();
+            root.Destroy();
         }
 
-        string shot = Path.Combine(Path.GetTempPath(), "ringfree-bench", "render.png");
-        host.RequestScreenshot(shot);
         EngineFrame();
+        RenderLevelScene.Build(runtime, hardest.Template);
+        (double levelMs, double levelBareMs, long levelAlloc, BareCounts levelCounts) = Compare(EngineFrame, host, runtime, font, "render-level.png", RenderLevelScene.FieldOfView);
+        report.Note($"render.level: level {hardest.Template} (the most vertices of the templates): {hardest.Meshes} meshes, {hardest.Vertices} vertices, "
+            + $"{hardest.Capsules} collision capsules; {levelCounts.Meshes} meshes drawn by the bare frame; engine frame median {levelMs:F3} ms, "
+            + $"bare raylib {levelBareMs:F3} ms, {levelAlloc} B/frame");
+        report.Add("render.level.template", hardest.Template);
+        report.Add("render.level.vertices", hardest.Vertices);
+        report.Add("render.level.frame.ratio_vs_bare_raylib", levelMs / levelBareMs, 3);
+        report.Add("render.level.frame_ms.median", levelMs, 3);
+        report.Add("render.level.bare_frame_ms.median", levelBareMs, 3);
+        report.Add("render.level.frame_alloc_bytes", levelAlloc);
+    }
 
-        using var bare = new BareRaylibFrame(runtime, Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName));
+    private readonly record struct BareCounts(int Meshes, int Shapes, int Texts);
+
+    // Both frames in alternating blocks in one window, so that load on the machine hits both alike.
+    private static (double EngineMs, double BareMs, long Alloc, BareCounts Counts) Compare(Action engineFrame, DesktopHost host, EngineRuntime runtime, string font, string picture, float fieldOfView)
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            engineFrame();
+        }
+
+        string shot = Path.Combine(Path.GetTempPath(), "ringfree-bench", picture);
+        host.RequestScreenshot(shot);
+        engineFrame();
+
+        using var bare = new BareRaylibFrame(runtime, font, fieldOfView);
         for (int i = 0; i < 30; i++)
         {
             bare.Draw();
@@ -62,18 +100,12 @@ public sealed class RenderBenchmark : IBenchmark
         var bareTimes = new List<double>(Rounds * FramesPerRound);
         for (int round = 0; round < Rounds; round++)
         {
-            Time(EngineFrame, engineTimes);
+            Time(engineFrame, engineTimes);
             Time(bare.Draw, bareTimes);
         }
 
-        long alloc = Measure.AllocatedBytesPerCall(EngineFrame, calls: 600, warmup: 60);
-        double engineMs = Median(engineTimes), bareMs = Median(bareTimes);
-        report.Note($"render: {RenderScene.RingCount} outlined rings, {bare.ShapeCount} UI shapes, {bare.TextCount} texts at 540 x 960; "
-            + $"engine frame median {engineMs:F3} ms, bare raylib {bareMs:F3} ms, {alloc} B/frame; picture: {shot}");
-        report.Add("render.frame.ratio_vs_bare_raylib", engineMs / bareMs, 3);
-        report.Add("render.frame_ms.median", engineMs, 3);
-        report.Add("render.bare_frame_ms.median", bareMs, 3);
-        report.Add("render.frame_alloc_bytes", alloc);
+        long alloc = Measure.AllocatedBytesPerCall(engineFrame, calls: 600, warmup: 60);
+        return (Median(engineTimes), Median(bareTimes), alloc, new BareCounts(bare.MeshCount, bare.ShapeCount, bare.TextCount));
     }
 
     private static void Time(Action frame, List<double> into)

@@ -22,7 +22,7 @@ public sealed class LocalAdNetwork : IDisposable
     private readonly Log? _log;
     private readonly object _gate = new();
     private readonly List<Action<InitializationStatus>> _initWaiters = [];
-    private readonly List<AdRequestRecord> _requests = [];
+    private readonly Queue<AdRequestRecord> _requests = new();
     private readonly AdPresenter? _presenter;
     private RequestConfiguration _configuration = new();
     private InitializationStatus? _initStatus;
@@ -96,7 +96,10 @@ public sealed class LocalAdNetwork : IDisposable
         }
     }
 
-    /// <summary>Every load received so far, oldest first.</summary>
+    /// <summary>The newest loads kept in <see cref="Requests"/>: a long session must not keep every one.</summary>
+    public const int RequestsKept = 200;
+
+    /// <summary>The loads received so far (the newest <see cref="RequestsKept"/>), oldest first.</summary>
     public IReadOnlyList<AdRequestRecord> Requests
     {
         get
@@ -252,7 +255,12 @@ public sealed class LocalAdNetwork : IDisposable
                 plan = new LoadPlan(latency, error, false);
             }
 
-            _requests.Add(new AdRequestRecord(format, id, extras, plan.IsTest, Scheduler.Now));
+            if (_requests.Count == RequestsKept)
+            {
+                _requests.Dequeue();
+            }
+
+            _requests.Enqueue(new AdRequestRecord(format, id, extras, plan.IsTest, Scheduler.Now));
         }
 
         string npa = extras.TryGetValue(AdRequest.NonPersonalizedKey, out string? v) ? $", npa={v}" : string.Empty;

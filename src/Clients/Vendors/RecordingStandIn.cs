@@ -3,9 +3,12 @@ namespace RingFree.Clients.Vendors;
 /// <summary>A local stand-in for an outside vendor's client: it notes every call it is asked to make.</summary>
 public abstract class RecordingStandIn
 {
-    private readonly List<string> _calls = [];
+    /// <summary>The newest calls kept: a long session must not keep every one.</summary>
+    public const int CallsKept = 200;
 
-    /// <summary>The calls so far, oldest first, each as "Name" or "Name: arguments".</summary>
+    private readonly Queue<string> _calls = new();
+
+    /// <summary>The calls so far (the newest <see cref="CallsKept"/>), oldest first, each as "Name" or "Name: arguments".</summary>
     public IReadOnlyList<string> Calls
     {
         get
@@ -21,7 +24,12 @@ public abstract class RecordingStandIn
     {
         lock (_calls)
         {
-            _calls.Add(call);
+            if (_calls.Count == CallsKept)
+            {
+                _calls.Dequeue();
+            }
+
+            _calls.Enqueue(call);
         }
     }
 }

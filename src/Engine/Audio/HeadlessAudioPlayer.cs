@@ -57,10 +57,16 @@ public sealed class HeadlessAudioPlayer : IAudioPlayer
     /// <summary>What the current track would be heard at; 0 without one.</summary>
     public float EffectiveMusicVolume => MusicName == null ? 0f : _musicVolume * MusicFactor;
 
-    /// <summary>Every sound started, in order.</summary>
+    /// <summary>
+    /// At least this many of the newest sounds and calls are kept; a long headless run drops older ones in
+    /// bulk rather than keeping every one.
+    /// </summary>
+    public const int Kept = 500;
+
+    /// <summary>Every sound started, in order (the newest <see cref="Kept"/> at least).</summary>
     public List<HeadlessSoundPlayer> Sounds { get; } = [];
 
-    /// <summary>Every call, as text ("PlaySound btn", "PlayMusic BG0", "StopMusic").</summary>
+    /// <summary>Every call, as text ("PlaySound btn", "PlayMusic BG0", "StopMusic"); the newest <see cref="Kept"/> at least.</summary>
     public List<string> Calls { get; } = [];
 
     public void PlayMusic(AudioClip? clip, bool loop = true, float volume = 1f, string? name = null)
@@ -70,7 +76,7 @@ public sealed class HeadlessAudioPlayer : IAudioPlayer
         MusicName = shown;
         MusicFactor = AudioVolume.Clamp(volume);
         MusicLooping = loop;
-        Calls.Add($"PlayMusic {shown}");
+        Note($"PlayMusic {shown}");
         WarnIfMissing(clip, shown);
     }
 
@@ -78,7 +84,7 @@ public sealed class HeadlessAudioPlayer : IAudioPlayer
     {
         CurrentMusic = null;
         MusicName = null;
-        Calls.Add("StopMusic");
+        Note("StopMusic");
     }
 
     public ISoundPlayer PlaySound(AudioClip? clip, bool loop = false, string? name = null)
@@ -86,9 +92,24 @@ public sealed class HeadlessAudioPlayer : IAudioPlayer
         string shown = AudioVolume.NameOf(clip, name);
         var player = new HeadlessSoundPlayer(shown, loop, _soundVolume, clip != null);
         Sounds.Add(player);
-        Calls.Add($"PlaySound {shown}");
+        Trim(Sounds);
+        Note($"PlaySound {shown}");
         WarnIfMissing(clip, shown);
         return player;
+    }
+
+    private void Note(string call)
+    {
+        Calls.Add(call);
+        Trim(Calls);
+    }
+
+    private static void Trim<T>(List<T> list)
+    {
+        if (list.Count >= 2 * Kept)
+        {
+            list.RemoveRange(0, list.Count - Kept);
+        }
     }
 
     /// <summary>The sounds started under a name.</summary>

@@ -66,6 +66,9 @@ public sealed class ServiceRegistry : IDisposable
     }
 
     /// <summary>The object of type <typeparamref name="T"/>, or null when there is none yet.</summary>
+    /// <summary>How many services are held, for checks that nothing piles up.</summary>
+    public int Count => _entries.Count;
+
     public T? Get<T>()
         where T : class => _entries.TryGetValue(typeof(T), out object? found) ? (T)found : null;
 

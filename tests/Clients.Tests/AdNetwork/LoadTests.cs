@@ -101,6 +101,21 @@ public sealed class LoadTests
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_newest_requests()
+    {
+        using var rig = new AdNetworkRig();
+        for (int i = 0; i < LocalAdNetwork.RequestsKept + 5; i++)
+        {
+            Load(rig.Network, AdFormat.Interstitial, "release/unit" + i, new AdRequest(), _ => { });
+        }
+
+        IReadOnlyList<AdRequestRecord> kept = rig.Network.Requests;
+        Assert.Equal(LocalAdNetwork.RequestsKept, kept.Count);
+        Assert.Equal("release/unit5", kept[0].UnitId);
+        Assert.Equal("release/unit" + (LocalAdNetwork.RequestsKept + 4), kept[^1].UnitId);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_outcomes()
     {
         var half = new AdFormatSettings { FillRate = 0.5, NetworkErrorRate = 0.2, MinLatencySeconds = 0.1, MaxLatencySeconds = 1 };

@@ -75,4 +75,21 @@ public sealed class HeadlessAudioTests
         Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'lost'"));
         Assert.Null(audio.CurrentMusic);
     }
+
+    [Fact]
+    public void A_long_run_keeps_the_newest_sounds_and_calls_and_drops_the_oldest()
+    {
+        var audio = new HeadlessAudioPlayer();
+        int played = (2 * HeadlessAudioPlayer.Kept) + 10;
+        for (int i = 0; i < played; i++)
+        {
+            audio.PlaySound(null, name: "s" + i);
+        }
+
+        Assert.InRange(audio.Sounds.Count, HeadlessAudioPlayer.Kept, 2 * HeadlessAudioPlayer.Kept);
+        Assert.InRange(audio.Calls.Count, HeadlessAudioPlayer.Kept, 2 * HeadlessAudioPlayer.Kept);
+        Assert.Equal("s" + (played - 1), audio.Sounds[^1].Name);
+        Assert.Equal("PlaySound s" + (played - 1), audio.Calls[^1]);
+        Assert.Equal(played - audio.Sounds.Count, int.Parse(audio.Sounds[0].Name[1..], System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

@@ -144,4 +144,33 @@ public class InputRoutingTests
         Assert.Equal("https://example.com/privacy", opened);
         Assert.Equal("Ann", screen.Transform.Find("InputFieldName/Text")!.SceneObject.GetComponent<Text>()!.Content);
     }
+
+    [Fact]
+    public void A_tapped_button_that_is_destroyed_after_the_lift_is_not_kept_alive_by_the_finger()
+    {
+        using var scene = new UiScene();
+        SceneObject canvas = scene.Canvas();
+        WeakReference button = TapThenDestroy(scene, canvas);
+        scene.Host.Step(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(button.IsAlive, "the router still holds the destroyed button of the last tap");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TapThenDestroy(UiScene scene, SceneObject canvas)
+    {
+        SceneObject panel = scene.Element(canvas, "Panel", Vector2.Zero, new Vector2(540, 960));
+        SceneObject btn = scene.Element(panel, "Btn", new Vector2(0, 0), new Vector2(150, 80));
+        Button button = btn.AddComponent<Button>();
+        int clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        scene.Host.Tap(UiScene.Rect(btn).ScreenRect.Center);
+        Assert.Equal(1, clicked);
+        panel.Destroy();
+        return new WeakReference(button);
+    }
 }

@@ -55,6 +55,10 @@ public sealed class UiInputRouter
             if (p.Value.Live && p.Value.Released)
             {
                 p.Value.Live = false;
+
+                // A lifted finger's press stays for reuse: it must not keep what it pressed (a closed
+                // panel, the scene before a load) alive until that finger comes down again.
+                p.Value.Forget();
             }
         }
 
@@ -289,5 +293,13 @@ public sealed class UiInputRouter
         public SceneObject? Click { get; set; }
 
         public SceneObject? Drag { get; set; }
+
+        public void Forget()
+        {
+            Down = null;
+            Click = null;
+            Drag = null;
+            Data.PressedObject = null;
+        }
     }
 }

@@ -21,6 +21,21 @@ public abstract class DispatcherBase<T, P, X> : IDisposable
     /// <summary>The dispatcher of the running engine's process state, made on first use.</summary>
     public static T Instance => ServiceRegistry.Current.GetOrCreate<T>();
 
+    /// <summary>Handlers registered under every key, for checks that nothing piles up.</summary>
+    public int ListenerCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (List<OnActionHandler> list in dic.Values)
+            {
+                n += list.Count;
+            }
+
+            return n;
+        }
+    }
+
     public void AddEventListener(X key, OnActionHandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
