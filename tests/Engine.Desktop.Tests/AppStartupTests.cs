@@ -164,7 +164,8 @@ public sealed class AppStartupTests
         {
             string file = Path.Combine(dir, "a-file");
             File.WriteAllText(file, "");
-            string[] args = ["-a", "-s", "-screen 0 1080x1920x24", "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
+            // A random first display number: other test projects start virtual screens at the same time, all from 99.
+            string[] args = ["-a", "-n", Random.Shared.Next(200, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1080x1920x24", "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
 
             (int exit, string output) = AppProcess.Run(args, program: "xvfb-run");
 

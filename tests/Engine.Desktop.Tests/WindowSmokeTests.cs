@@ -27,7 +27,8 @@ public sealed class WindowSmokeTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets })
+        // A random first display number: other test projects start virtual screens at the same time, all from 99.
+        foreach (string a in new[] { "-a", "-n", Random.Shared.Next(200, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1080x1920x24", "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets })
         {
             psi.ArgumentList.Add(a);
         }

@@ -15,7 +15,8 @@ public class ThumbnailTests
         using TestAssets assets = new TestAssets().Resource("RingLevel/0.json", level);
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         string tool = Path.Combine(AppContext.BaseDirectory, "LevelTool.dll");
-        foreach (string a in new[] { "-a", "-s", "-screen 0 640x480x24", "dotnet", tool, "thumbnails", "--level", "0", "--assets", assets.Root })
+        // A random first display number: other test projects start virtual screens at the same time, all from 99.
+        foreach (string a in new[] { "-a", "-n", Random.Shared.Next(200, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x480x24", "dotnet", tool, "thumbnails", "--level", "0", "--assets", assets.Root })
         {
             psi.ArgumentList.Add(a);
         }
