@@ -31,8 +31,8 @@ need_apt_packages() {
   fi
 }
 
-# What the window, its screenshot and click tests and the font script need on a fresh machine.
-DESKTOP_PACKAGES=(xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+# What the window, its screenshot, click and play-through tests and the font script need on a fresh machine.
+DESKTOP_PACKAGES=(xvfb xauth xdotool imagemagick libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
 
 need_desktop_packages() {
   need_apt_packages "${DESKTOP_PACKAGES[@]}"

@@ -166,7 +166,7 @@ public sealed class AppStartupTests
         {
             string file = Path.Combine(dir, "a-file");
             File.WriteAllText(file, "");
-            string[] args = [.. VirtualScreen.Args(), "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
+            string[] args = [.. XvfbRun.Args(), "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
 
             (int exit, string output) = AppProcess.Run(args, program: "xvfb-run");
 

@@ -82,7 +82,7 @@ public sealed class GameScreensTests
             """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
         string app = Path.Combine(repo, "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in VirtualScreen.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "90",
+        foreach (string a in XvfbRun.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "90",
             "--size", $"{Width}x{Height}", "--data-dir", data, "--assets", Path.Combine(repo, "assets") }).Concat(extra))
         {
             psi.ArgumentList.Add(a);

@@ -52,7 +52,7 @@ public sealed class RealClickTests
 
     private static (Process Screen, string Display) StartScreen()
     {
-        int n = VirtualScreen.FreeDisplayNumber();
+        int n = XvfbRun.FreeDisplayNumber();
 
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })

@@ -28,7 +28,7 @@ public sealed class WindowSmokeTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in VirtualScreen.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets }))
+        foreach (string a in XvfbRun.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets }))
         {
             psi.ArgumentList.Add(a);
         }

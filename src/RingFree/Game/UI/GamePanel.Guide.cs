@@ -74,6 +74,17 @@ public sealed partial class GamePanel
         }
     }
 
+    // The overlay's anchors differ from the step row's: move an element until the player sees it at a screen point.
+    private static void MoveOnScreen(RectTransform element, Vector2 screenPoint)
+    {
+        Vector2 miss = screenPoint - element.ScreenPosition;
+        float pixelsPerUnit = ((RectTransform)element.Parent!).LocalToScreen.M11;
+        if (pixelsPerUnit > 0f)
+        {
+            element.AnchoredPosition += miss / pixelsPerUnit;
+        }
+    }
+
     private void LiftStepButton(int index)
     {
         if (index >= SetpBtnList.Count)
@@ -86,6 +97,8 @@ public sealed partial class GamePanel
         copy.Transform.Find("Step")?.SceneObject.SetActive(false);
         copy.Transform.Position = source.Transform.Position;
         copy.Transform.LocalScale = Vector3.One * GuideButtonScale;
+        var lifted = (RectTransform)copy.Transform;
+        MoveOnScreen(lifted, ((RectTransform)source.Transform).ScreenPosition);
 
         // A click on the copy is a click on the source, whatever listeners it has then.
         Button copied = copy.GetComponent<Button>()!;
@@ -93,12 +106,13 @@ public sealed partial class GamePanel
         copied.OnClick.AddListener(source.OnClick.Invoke);
         guideBtn = copy;
 
-        // The stage's pointer stands over the lifted button, wherever the row put it.
+        // The stage's pointer stands just below the lifted button, pointing up at it, wherever the row put it.
         Transform arrows = GuideArrow.Transform;
-        if (GuideNum < arrows.ChildCount && arrows.GetChild(GuideNum).Find("Pointer") is Transform pointer)
+        if (GuideNum < arrows.ChildCount && arrows.GetChild(GuideNum).Find("Pointer") is RectTransform pointer)
         {
-            Vector3 at = pointer.Position;
-            pointer.Position = new Vector3(copy.Transform.Position.X, at.Y, at.Z);
+            pointer.LocalRotation = Quaternion.Identity; // the icon points up; the layout turns it down
+            float below = (lifted.ScreenRect.Height / 2f) + (pointer.ScreenRect.Height / 2f) + 4f;
+            MoveOnScreen(pointer, lifted.ScreenPosition - new Vector2(0f, below));
         }
     }
 }

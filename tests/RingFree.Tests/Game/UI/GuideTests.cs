@@ -62,7 +62,12 @@ public sealed class GuideTests
             Assert.Equal("Btn", copy.Transform.Parent!.SceneObject.Name);
             Assert.Equal(0.8f, copy.Transform.LocalScale.X, 3);
             Assert.False(copy.Transform.Find("Step")!.SceneObject.ActiveSelf);
-            Assert.True(Vector3.Distance(panel.SetpBtnList[stage - 3].Transform.Position, copy.Transform.Position) < 0.01f);
+            rig.Frame();
+
+            // Where the player sees it: over its button, not wherever the overlay's anchors would put it.
+            Vector2 seen = ((RectTransform)copy.Transform).ScreenPosition;
+            Vector2 button = ((RectTransform)panel.SetpBtnList[stage - 3].Transform).ScreenPosition;
+            Assert.True(Vector2.Distance(seen, button) < 1f, $"the copy of step {stage - 2} is drawn at {seen}, its button at {button}");
             Assert.Equal(0, GuideProxy.Instance.GuideStep);
             rig.Tap(copy);
             Assert.True(copy.IsDestroyed || copy.IsDestroyPending);

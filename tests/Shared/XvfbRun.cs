@@ -6,7 +6,7 @@ namespace RingFree.Tests.Shared;
 /// Arguments for xvfb-run. Test projects run at once, and xvfb-run's "-a" starts every search at display 99,
 /// so two virtual screens can race for one number: each run starts its search at a random one instead.
 /// </summary>
-public static class VirtualScreen
+public static class XvfbRun
 {
     public const string Runner = "/usr/bin/xvfb-run";
 
