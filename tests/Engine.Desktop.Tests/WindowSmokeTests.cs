@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests
         Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "No virtual screen: xvfb-run is not installed (scripts/test.sh installs it).");
         string dir = Path.Combine(Path.GetTempPath(), "ringfree-smoke", Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        string app = Path.Combine(RepoRoot(), "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
+        string app = RepoPaths.App;
         string assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -95,18 +95,5 @@ public sealed class WindowSmokeTests
             Raylib.UnloadImage(image);
             Directory.Delete(dir, true);
         }
-    }
-
-    private static string Config() => AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the test folder.");
     }
 }
