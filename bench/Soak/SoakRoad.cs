@@ -87,7 +87,7 @@ public sealed class SoakRoad
         SettlementPanel complete = Panels.Get<SettlementPanel>()!;
         LevelCompleted?.Invoke();
 
-        Tap(Descendant(complete.Transform, "BtnNext") ?? throw new InvalidOperationException("The level-complete panel has no BtnNext."));
+        Tap(complete.Transform.FindDescendant("BtnNext")?.SceneObject ?? throw new InvalidOperationException("The level-complete panel has no BtnNext."));
         Expect(() => Interstitial() != null || Panels.IsOpen<MainPanel>(), PanelLimitSeconds, "neither an interstitial nor the menu after Next");
         if (Interstitial() != null)
         {
@@ -190,25 +190,6 @@ public sealed class SoakRoad
         element.Transform is RectTransform rect
             ? Vector2.Transform(rect.Rect.Center, rect.LocalToScreen)
             : throw new InvalidOperationException($"'{element.Name}' is not a UI element.");
-
-    private static SceneObject? Descendant(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            Transform child = root.GetChild(i);
-            if (child.SceneObject.Name == name)
-            {
-                return child.SceneObject;
-            }
-
-            if (Descendant(child, name) is SceneObject deeper)
-            {
-                return deeper;
-            }
-        }
-
-        return null;
-    }
 
     private void Expect(Func<bool> done, double seconds, string failure)
     {

@@ -166,9 +166,9 @@ public sealed class AppStartupTests
         {
             string file = Path.Combine(dir, "a-file");
             File.WriteAllText(file, "");
-            string[] args = [.. XvfbRun.Args(), "dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
+            string[] args = ["dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
 
-            (int exit, string output) = AppProcess.Run(args, program: "xvfb-run");
+            (int exit, string output) = XvfbRun.Run(args);
 
             Assert.True(exit == 1, $"exit {exit}: {output}");
             Assert.Contains("The screenshot could not be written", output, StringComparison.Ordinal);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using RingFree.Tests.Shared;
 
@@ -71,7 +70,7 @@ public sealed class GameScreensTests
     private static void Shoot(string[] extra, Action<Image> check)
     {
         Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "No virtual screen: xvfb-run is not installed (scripts/test.sh installs it).");
-        string repo = RepoRoot();
+        string repo = RepoPaths.Root();
         string dir = Path.Combine(Path.GetTempPath(), "ringfree-screens", Guid.NewGuid().ToString("N"));
         string data = Path.Combine(dir, "data");
         string shot = Path.Combine(dir, "shot.png");
@@ -80,20 +79,14 @@ public sealed class GameScreensTests
         // Outside the consent region and past the guide: the first screen is the interactive menu.
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
-        string app = Path.Combine(repo, "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in XvfbRun.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "90",
-            "--size", $"{Width}x{Height}", "--data-dir", data, "--assets", Path.Combine(repo, "assets") }).Concat(extra))
-        {
-            psi.ArgumentList.Add(a);
-        }
+        string app = RepoPaths.App;
+        string[] command = [.. new[] { "dotnet", app, "--screenshot", shot, "--frames", "90",
+            "--size", $"{Width}x{Height}", "--data-dir", data, "--assets", Path.Combine(repo, "assets") }.Concat(extra)];
 
         try
         {
-            using Process p = Process.Start(psi)!;
-            string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-            Assert.True(p.WaitForExit(120_000), "the app did not exit");
-            Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit code {p.ExitCode}: {output}");
+            (int code, string output) = XvfbRun.Run(command);
+            Assert.True(code == 0 && File.Exists(shot), $"exit code {code}: {output}");
             Image image = Raylib.LoadImage(shot);
             try
             {
@@ -109,18 +102,5 @@ public sealed class GameScreensTests
         {
             Directory.Delete(dir, true);
         }
-    }
-
-    private static string Config() => AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the test folder.");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using RingFree.Tests.Shared;
 
@@ -21,22 +20,10 @@ public sealed class WindowSmokeTests
         Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "No virtual screen: xvfb-run is not installed (scripts/test.sh installs it).");
         string dir = Path.Combine(Path.GetTempPath(), "ringfree-smoke", Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        string app = Path.Combine(RepoRoot(), "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
+        string app = RepoPaths.App;
         string assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string a in XvfbRun.Args().Concat(new[] { "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets }))
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the app did not exit");
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+        (int code, string output) = XvfbRun.Run(new[] { "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets });
+        Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.True(File.Exists(shot), output);
 
         Image image = Raylib.LoadImage(shot);
@@ -95,18 +82,5 @@ public sealed class WindowSmokeTests
             Raylib.UnloadImage(image);
             Directory.Delete(dir, true);
         }
-    }
-
-    private static string Config() => AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the test folder.");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace RingFree.Tests.Shared;
@@ -23,6 +24,43 @@ public static class XvfbRun
         }
 
         return n;
+    }
+
+    /// <summary>
+    /// Runs a command under its own virtual screen and returns its exit code and output. Under load xvfb-run now and
+    /// then hands over a screen that refuses its first client ("Failed to open display"): that is the screen's fault,
+    /// not the program's, so the run is tried again on another screen, up to three times.
+    /// </summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> command, string screen = "1080x1920x24")
+    {
+        string[] args = [.. command];
+        (int code, string output) = RunOnce(args, screen);
+        for (int attempt = 1; attempt < 3 && code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        {
+            (code, output) = RunOnce(args, screen);
+        }
+
+        return (code, output);
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string[] command, string screen)
+    {
+        var psi = new ProcessStartInfo(Runner) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in Args(screen).Concat(command))
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not exit within two minutes under its virtual screen");
+        }
+
+        return (p.ExitCode, output + err.Result);
     }
 
     private static int RandomNumber() => Random.Shared.Next(200, 30_000);

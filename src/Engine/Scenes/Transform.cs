@@ -233,6 +233,26 @@ public class Transform : Component
         return current;
     }
 
+    /// <summary>The first descendant named <paramref name="name"/>, depth first, inactive ones included.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (Transform child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            Transform? deeper = child.FindDescendant(name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
     public bool IsChildOf(Transform ancestor)
     {
         for (Transform? t = this; t != null; t = t._parent)

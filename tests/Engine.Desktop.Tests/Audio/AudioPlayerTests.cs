@@ -1,10 +1,10 @@
-using System.Text;
 using RingFree.Engine.Assets;
 using RingFree.Engine.Audio;
 using RingFree.Engine.Desktop.Audio;
 using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Engine.Desktop.Tests.Audio;
 
@@ -35,7 +35,7 @@ public sealed class AudioPlayerTests
         using var player = new RaylibAudioPlayer(new PrefsHostSettings(host.Runtime.Prefs), host.Runtime.Log);
         Skip.If(player.IsDeviceReady, "This machine has a sound device.");
 
-        AudioClip clip = AudioClip.FromBytes("beep", AudioFormat.Wav, Wav(0.05f));
+        AudioClip clip = AudioClip.FromBytes("beep", AudioFormat.Wav, TinyWav.Tone(0.05f));
         for (int i = 0; i < 3; i++)
         {
             player.PlaySound(clip);
@@ -54,7 +54,7 @@ public sealed class AudioPlayerTests
     {
         using var host = new HeadlessHost();
         using var player = new RaylibAudioPlayer(new PrefsHostSettings(host.Runtime.Prefs), host.Runtime.Log, openDeviceNow: false);
-        AudioClip clip = AudioClip.FromBytes("loop", AudioFormat.Wav, Wav(0.2f));
+        AudioClip clip = AudioClip.FromBytes("loop", AudioFormat.Wav, TinyWav.Tone(0.2f));
 
         player.PlayMusic(clip);
         Assert.Same(clip, player.CurrentMusic);
@@ -88,32 +88,5 @@ public sealed class AudioPlayerTests
 
         Assert.Null(player.CurrentMusic);
         Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'gone'"));
-    }
-
-    /// <summary>A mono 16-bit sine wave file.</summary>
-    internal static byte[] Wav(float seconds, int rate = 22050)
-    {
-        int samples = (int)(seconds * rate);
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write(Encoding.ASCII.GetBytes("RIFF"));
-        w.Write(36 + (samples * 2));
-        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write(Encoding.ASCII.GetBytes("data"));
-        w.Write(samples * 2);
-        for (int i = 0; i < samples; i++)
-        {
-            w.Write((short)(MathF.Sin(i * 0.1f) * 8000));
-        }
-
-        w.Flush();
-        return ms.ToArray();
     }
 }

@@ -61,7 +61,7 @@ public sealed class ShippedClipTests
 
     private static unsafe (AudioClip Clip, float[] Samples) Decode(string name)
     {
-        byte[] bytes = File.ReadAllBytes(Path.Combine(RepoRoot(), "assets", "Resources", "Audio", name + ".qoa"));
+        byte[] bytes = File.ReadAllBytes(Path.Combine(RepoPaths.Root(), "assets", "Resources", "Audio", name + ".qoa"));
         AudioClip clip = AudioClip.FromBytes(name, AudioFormat.Qoa, bytes);
         Wave wave = Raylib.LoadWaveFromMemory(".qoa", bytes);
         try
@@ -109,16 +109,5 @@ public sealed class ShippedClipTests
         }
 
         return ab / Math.Sqrt(aa * bb);
-    }
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the test folder.");
     }
 }

@@ -5,7 +5,7 @@ namespace RingFree.Engine.Desktop.Tests;
 /// <summary>Starts the built app as its own process with a chosen environment, for start-up faults no in-process host can show.</summary>
 internal static class AppProcess
 {
-    public static string AppPath => Path.Combine(RepoRoot(), "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
+    public static string AppPath => RepoPaths.App;
 
     public static string FixtureAssets => Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
 
@@ -89,18 +89,5 @@ internal static class AppProcess
         string dir = Path.Combine(Path.GetTempPath(), "ringfree-app", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
-    }
-
-    private static string Config() => AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the test folder.");
     }
 }

@@ -6,7 +6,7 @@ namespace RingFree.Engine.Desktop.Tests.Text;
 /// <summary>The bundled subset must have a glyph for every character the game shows, or it draws "?".</summary>
 public sealed class BundledFontTests
 {
-    private static readonly string Fonts = Path.Combine(RepoRoot(), "assets", "Fonts");
+    private static readonly string Fonts = Path.Combine(RepoPaths.Root(), "assets", "Fonts");
 
     [Fact]
     public void Every_character_of_the_texts_file_has_a_glyph()
@@ -23,7 +23,7 @@ public sealed class BundledFontTests
     {
         var known = new HashSet<int>(CodepointSet.Build(Path.Combine(Fonts, FontLibrary.TextsFileName)));
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), "assets", "Resources"), "*.json", SearchOption.AllDirectories))
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(RepoPaths.Root(), "assets", "Resources"), "*.json", SearchOption.AllDirectories))
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (string text in Contents(doc.RootElement))
@@ -65,16 +65,5 @@ public sealed class BundledFontTests
                 }
             }
         }
-    }
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the test folder.");
     }
 }

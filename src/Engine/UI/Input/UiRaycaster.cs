@@ -87,7 +87,7 @@ internal static class UiRaycaster
             Canvas c = canvasesBottomUp[i];
             if (c.IsActiveAndEnabled)
             {
-                Collect(c.Transform, c, into);
+                Collect(c.Transform, c, into, with3D: false);
             }
         }
     }
@@ -100,7 +100,7 @@ internal static class UiRaycaster
             Canvas c = canvasesBottomUp[i];
             if (c.IsActiveAndEnabled)
             {
-                CollectItems(c.Transform, c, into);
+                Collect(c.Transform, c, into, with3D: true);
             }
         }
     }
@@ -111,7 +111,12 @@ internal static class UiRaycaster
         && ((Behaviour)c).IsActiveAndEnabled
         && c.SceneObject.Layer == Physics.PhysicsSystem.UiLayer;
 
-    private static void CollectItems(Transform t, Canvas root, List<Component> into)
+    /// <summary>
+    /// Appends a canvas subtree's enabled graphics in draw order and, with <paramref name="with3D"/>, each
+    /// object's UI-layer 3D items right after its graphics. A nested enabled canvas is left to its own pass.
+    /// </summary>
+    private static void Collect<T>(Transform t, Canvas root, List<T> into, bool with3D)
+        where T : Component
     {
         SceneObject obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyPending)
@@ -130,54 +135,26 @@ internal static class UiRaycaster
 
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic g && g.Enabled)
+            if (comps[i] is Graphic g && g.Enabled && g is T item)
             {
-                into.Add(g);
+                into.Add(item);
             }
         }
 
-        for (int i = 0; i < comps.Count; i++)
+        if (with3D)
         {
-            if (IsUi3D(comps[i]))
+            for (int i = 0; i < comps.Count; i++)
             {
-                into.Add(comps[i]);
-            }
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            CollectItems(t.GetChild(i), root, into);
-        }
-    }
-
-    private static void Collect(Transform t, Canvas root, List<Graphic> into)
-    {
-        SceneObject obj = t.SceneObject;
-        if (!obj.ActiveSelf || obj.IsDestroyPending)
-        {
-            return;
-        }
-
-        IReadOnlyList<Component> comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Canvas nested && nested != root && nested.Enabled)
-            {
-                return;
-            }
-        }
-
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Graphic g && g.Enabled)
-            {
-                into.Add(g);
+                if (IsUi3D(comps[i]) && comps[i] is T item)
+                {
+                    into.Add(item);
+                }
             }
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i), root, into);
+            Collect(t.GetChild(i), root, into, with3D);
         }
     }
 }

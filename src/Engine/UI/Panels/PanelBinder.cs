@@ -24,7 +24,7 @@ internal static class PanelBinder
                 continue;
             }
 
-            SceneObject? element = FindDescendant(root.Transform, m.Name)
+            SceneObject element = root.Transform.FindDescendant(m.Name)?.SceneObject
                 ?? throw new InvalidOperationException(
                     $"Panel {panel.GetType().Name} (layout '{layoutPath}'): no element named '{m.Name}' for its {m.Type.Name} member '{m.Name}'.");
 
@@ -37,26 +37,6 @@ internal static class PanelBinder
 
             m.Set(panel, value);
         }
-    }
-
-    private static SceneObject? FindDescendant(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Transform child = t.GetChild(i);
-            if (child.SceneObject.Name == name)
-            {
-                return child.SceneObject;
-            }
-
-            SceneObject? deeper = FindDescendant(child, name);
-            if (deeper != null)
-            {
-                return deeper;
-            }
-        }
-
-        return null;
     }
 
     private static Member[] Inspect(Type type)

@@ -3,6 +3,7 @@ using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Tests.Game.Audio;
 

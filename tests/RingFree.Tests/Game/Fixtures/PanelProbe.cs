@@ -11,30 +11,11 @@ public static class PanelProbe
 {
     /// <summary>The first descendant of the panel named <paramref name="name"/>, inactive ones included.</summary>
     public static SceneObject Element(this UIPanel panel, string name) =>
-        Descendant(panel.Transform, name) ?? throw new InvalidOperationException($"{panel.GetType().Name} has no element '{name}'.");
+        panel.Transform.FindDescendant(name)?.SceneObject ?? throw new InvalidOperationException($"{panel.GetType().Name} has no element '{name}'.");
 
     public static T Element<T>(this UIPanel panel, string name)
         where T : Component =>
         panel.Element(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
-
-    public static SceneObject? Descendant(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            Transform child = root.GetChild(i);
-            if (child.SceneObject.Name == name)
-            {
-                return child.SceneObject;
-            }
-
-            if (Descendant(child, name) is SceneObject deeper)
-            {
-                return deeper;
-            }
-        }
-
-        return null;
-    }
 
     public static Vector2 ScreenCenter(SceneObject element) =>
         element.Transform is RectTransform rect

@@ -20,55 +20,45 @@ public sealed partial class PoseDriver
     /// <summary>Marker the push-only drive is heading for; past the last, the way out.</summary>
     public int PushTarget { get; private set; }
 
+    // Frames spent pushing toward the present target.
+    private int _framesOnTarget;
+
     private bool WinWithPushes(int frames)
     {
-        int since = 0;
-        for (int f = 0; f < frames; f++)
+        _framesOnTarget = 0;
+        return Drive(frames, PushStep);
+    }
+
+    /// <summary>One frame of the push-only drive: toward the marker ahead, or on to the next once over it.</summary>
+    private void PushStep(int f)
+    {
+        List<Transform> steps = Level.StepList;
+        if (Level.StepIndex > PushTarget)
         {
-            if (Level.IsOver)
-            {
-                Lift();
-                return true;
-            }
-
-            if (Level.isStepRotate)
-            {
-                Lift();
-                Frame();
-                continue;
-            }
-
-            List<Transform> steps = Level.StepList;
-            if (Level.StepIndex > PushTarget)
-            {
-                PushTarget = Level.StepIndex;
-                since = 0;
-            }
-
-            Vector3 target = PushTarget < steps.Count ? steps[PushTarget].Position : OnwardFromLast();
-            Vector3 d = target - Ring.Transform.Position;
-            d.Z = 0f;
-            if (PushTarget < steps.Count && (d.Length() <= OverMarker || ++since > FramesPerMarker))
-            {
-                Transform marker = steps[PushTarget];
-                Transform ring = Ring.Transform;
-                _trace.Add($"t={f / 60.0:F1}s over marker {PushTarget + 1}/{steps.Count} at {ring.Position:F2}, {Vector3.Distance(ring.Position, marker.Position):F2} off it, axes {DizadoManager.VectorAngle(ring.Right, marker.Right):F0}/{DizadoManager.VectorAngle(ring.Up, marker.Up):F0}/{DizadoManager.VectorAngle(ring.Forward, marker.Forward):F0} deg off; {Level.StepIndex} snapped");
-                PushTarget++;
-                since = 0;
-                continue;
-            }
-
-            if (f % 30 == 0)
-            {
-                _trace.Add($"t={f / 60.0:F1}s marker {PushTarget + 1}/{steps.Count} at {Ring.Transform.Position:F2} to {target:F2}");
-            }
-
-            Push(d);
-            Frame();
+            PushTarget = Level.StepIndex;
+            _framesOnTarget = 0;
         }
 
-        Lift();
-        return Level.IsOver;
+        Vector3 target = PushTarget < steps.Count ? steps[PushTarget].Position : OnwardFromLast();
+        Vector3 d = target - Ring.Transform.Position;
+        d.Z = 0f;
+        if (PushTarget < steps.Count && (d.Length() <= OverMarker || ++_framesOnTarget > FramesPerMarker))
+        {
+            Transform marker = steps[PushTarget];
+            Transform ring = Ring.Transform;
+            _trace.Add($"t={f / 60.0:F1}s over marker {PushTarget + 1}/{steps.Count} at {ring.Position:F2}, {Vector3.Distance(ring.Position, marker.Position):F2} off it, axes {DizadoManager.VectorAngle(ring.Right, marker.Right):F0}/{DizadoManager.VectorAngle(ring.Up, marker.Up):F0}/{DizadoManager.VectorAngle(ring.Forward, marker.Forward):F0} deg off; {Level.StepIndex} snapped");
+            PushTarget++;
+            _framesOnTarget = 0;
+            return;
+        }
+
+        if (f % 30 == 0)
+        {
+            _trace.Add($"t={f / 60.0:F1}s marker {PushTarget + 1}/{steps.Count} at {Ring.Transform.Position:F2} to {target:F2}");
+        }
+
+        Push(d);
+        Frame();
     }
 
     /// <summary>A point a unit on from the last marker, the way the last two led.</summary>

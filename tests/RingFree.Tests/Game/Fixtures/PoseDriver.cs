@@ -81,6 +81,15 @@ public sealed partial class PoseDriver
             return WinWithPushes(frames);
         }
 
+        return Drive(frames, SteerFree);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="steer"/> for every frame the driver steers in, up to <paramref name="frames"/>,
+    /// and waits out the level's own turns to a marker with the finger lifted; true when the level ended.
+    /// </summary>
+    private bool Drive(int frames, Action<int> steer)
+    {
         for (int f = 0; f < frames; f++)
         {
             if (Level.IsOver)
@@ -96,81 +105,87 @@ public sealed partial class PoseDriver
                 continue;
             }
 
-            if (Level.StepIndex != _reached)
-            {
-                // A marker was reached: the way on starts from it.
-                Transform marker = Level.StepList[Level.StepIndex - 1];
-                _from = InSet(marker.Position, marker.Rotation);
-                _reached = Level.StepIndex;
-            }
-
-            _from ??= InSet(Ring.Transform.Position, Ring.Transform.Rotation);
-            (Vector3 target, Quaternion? rotation) = Target();
-            Quaternion? along = null;
-            if (rotation is { } end)
-            {
-                (Vector3 from, Quaternion fromRotation) = InWorld(_from.Value);
-                float done = Progress(from, target);
-                along = Quaternion.Slerp(fromRotation, end, done);
-                target = done > 0.8f ? target : WayPoint(from, target, done + 0.25f);
-            }
-
-            Vector3 d = target - Ring.Transform.Position;
-            Vector3 e = along is { } a ? RotationVector(d.Length() <= NearEnough ? rotation!.Value : a) : Vector3.Zero;
-
-            // The face-on view (the first ring's axis into the screen) pushes round the ring and to and from its
-            // centre; the edge-on view (its radius into the screen) pushes along its axis and turns about it.
-            Transform first = Level.RingList[0].Transform;
-            float aboutAxis = MathF.Abs(Vector3.Dot(e, first.Forward));
-            float radial = MathF.Abs(Vector3.Dot(d, Radial()));
-            float axial = MathF.Abs(Vector3.Dot(d, first.Forward));
-            float aboutRadius = MathF.Abs(Vector3.Dot(e, Radial()));
-            if (f - _gestureFrom >= GestureFrames)
-            {
-                bool turnAboutAxis = aboutAxis > (_edgeOn && _spinning ? EdgeSettledRadians : EdgeRadians);
-                bool turnAboutRadius = aboutRadius > (!_edgeOn && _spinning ? EdgeSettledRadians : EdgeRadians);
-                bool turnOther = new Vector2(e.X, e.Y).Length() > (_spinning ? SettledRadians : AlignedRadians);
-                (bool edge, bool spin) = rotation == null ? (false, false)
-                    : radial > OffWay ? (false, false)
-                    : axial > OffWay ? (true, false)
-                    : turnAboutAxis ? (true, true)
-                    : turnAboutRadius ? (false, true)
-                    : (_edgeOn, turnOther || d.Length() <= NearEnough);
-                if (edge != _edgeOn || spin != _spinning)
-                {
-                    _edgeOn = edge;
-                    _spinning = spin;
-                    _gestureFrom = f;
-                }
-
-                if (AlignView(_edgeOn ? Radial() : first.Forward))
-                {
-                    _gestureFrom = f;
-                    continue;
-                }
-            }
-
-            if (f % 30 == 0)
-            {
-                _trace.Add($"t={f / 60.0:F1}s step {Level.StepIndex}/{Level.StepList.Count} at {Ring.Transform.Position:F2} to {target:F2} err {e * 57.3f:F0} axis {aboutAxis * 57.3f:F0} radial {radial:F2} axial {axial:F2} {(_edgeOn ? "edge" : "face")} {(_spinning ? "spin" : "push")}");
-            }
-
-            if (rotation != null && _spinning)
-            {
-                SetMode(OperationMode.Rotate);
-                Spin(d.Length() <= NearEnough ? rotation.Value : along!.Value);
-            }
-            else
-            {
-                SetMode(OperationMode.Move);
-                Push(d);
-            }
-
-            Frame();
+            steer(f);
         }
 
         Lift();
         return Level.IsOver;
+    }
+
+    /// <summary>One frame of the free drive: toward the next marker, spinning or turning the view as needed.</summary>
+    private void SteerFree(int f)
+    {
+        if (Level.StepIndex != _reached)
+        {
+            // A marker was reached: the way on starts from it.
+            Transform marker = Level.StepList[Level.StepIndex - 1];
+            _from = InSet(marker.Position, marker.Rotation);
+            _reached = Level.StepIndex;
+        }
+
+        _from ??= InSet(Ring.Transform.Position, Ring.Transform.Rotation);
+        (Vector3 target, Quaternion? rotation) = Target();
+        Quaternion? along = null;
+        if (rotation is { } end)
+        {
+            (Vector3 from, Quaternion fromRotation) = InWorld(_from.Value);
+            float done = Progress(from, target);
+            along = Quaternion.Slerp(fromRotation, end, done);
+            target = done > 0.8f ? target : WayPoint(from, target, done + 0.25f);
+        }
+
+        Vector3 d = target - Ring.Transform.Position;
+        Vector3 e = along is { } a ? RotationVector(d.Length() <= NearEnough ? rotation!.Value : a) : Vector3.Zero;
+
+        // The face-on view (the first ring's axis into the screen) pushes round the ring and to and from its
+        // centre; the edge-on view (its radius into the screen) pushes along its axis and turns about it.
+        Transform first = Level.RingList[0].Transform;
+        float aboutAxis = MathF.Abs(Vector3.Dot(e, first.Forward));
+        float radial = MathF.Abs(Vector3.Dot(d, Radial()));
+        float axial = MathF.Abs(Vector3.Dot(d, first.Forward));
+        float aboutRadius = MathF.Abs(Vector3.Dot(e, Radial()));
+        if (f - _gestureFrom >= GestureFrames)
+        {
+            bool turnAboutAxis = aboutAxis > (_edgeOn && _spinning ? EdgeSettledRadians : EdgeRadians);
+            bool turnAboutRadius = aboutRadius > (!_edgeOn && _spinning ? EdgeSettledRadians : EdgeRadians);
+            bool turnOther = new Vector2(e.X, e.Y).Length() > (_spinning ? SettledRadians : AlignedRadians);
+            (bool edge, bool spin) = rotation == null ? (false, false)
+                : radial > OffWay ? (false, false)
+                : axial > OffWay ? (true, false)
+                : turnAboutAxis ? (true, true)
+                : turnAboutRadius ? (false, true)
+                : (_edgeOn, turnOther || d.Length() <= NearEnough);
+            if (edge != _edgeOn || spin != _spinning)
+            {
+                _edgeOn = edge;
+                _spinning = spin;
+                _gestureFrom = f;
+            }
+
+            if (AlignView(_edgeOn ? Radial() : first.Forward))
+            {
+                _gestureFrom = f;
+                return;
+            }
+        }
+
+        if (f % 30 == 0)
+        {
+            _trace.Add($"t={f / 60.0:F1}s step {Level.StepIndex}/{Level.StepList.Count} at {Ring.Transform.Position:F2} to {target:F2} err {e * 57.3f:F0} axis {aboutAxis * 57.3f:F0} radial {radial:F2} axial {axial:F2} {(_edgeOn ? "edge" : "face")} {(_spinning ? "spin" : "push")}");
+        }
+
+        if (rotation != null && _spinning)
+        {
+            SetMode(OperationMode.Rotate);
+            Spin(d.Length() <= NearEnough ? rotation.Value : along!.Value);
+        }
+        else
+        {
+            SetMode(OperationMode.Move);
+            Push(d);
+        }
+
+        Frame();
     }
 
     /// <summary>The first ring's radius through the ring's centre, in world space.</summary>

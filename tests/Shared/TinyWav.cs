@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace RingFree.Tests.Game;
+namespace RingFree.Tests.Shared;
 
 /// <summary>A short mono 16-bit tone as WAV file bytes, for clips a test puts in its own assets.</summary>
 public static class TinyWav
