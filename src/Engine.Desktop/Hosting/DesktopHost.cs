@@ -80,7 +80,9 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetWindowPosition(placement.X, placement.Y);
         }
 
-        Raylib.SetTargetFPS(0);
+        // Vsync is only a hint (a virtual screen ignores it): a cap at the display's rate keeps the game from
+        // spinning every core on frames nobody sees.
+        Raylib.SetTargetFPS(options.VSync ? FrameCap() : 0);
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
         var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
@@ -149,6 +151,12 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static int FrameCap()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate >= 30 ? rate : 60;
     }
 
     private static void UpdateScreenSize(EngineRuntime runtime)
