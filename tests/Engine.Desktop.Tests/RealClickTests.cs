@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using RingFree.Tests.Shared;
 
 namespace RingFree.Engine.Desktop.Tests;
 
@@ -20,20 +19,20 @@ public sealed class RealClickTests
         Skip.IfNot(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "needs Xvfb and xdotool (scripts/test.sh installs them)");
         string dir = AppProcess.NewFolder();
         string data = Path.Combine(dir, "data");
-        (Process screen, string display) = StartScreen();
+        using VirtualScreen screen = VirtualScreen.Start();
         try
         {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
             using Process app = AppProcess.Start(["--frames", "900", "--size", "540x960", "--data-dir", data], env);
-            string window = WaitForWindow(display, app);
-            Tool(display, "mousemove", "--window", window, ConfirmX.ToString(CultureInfo.InvariantCulture), ConfirmY.ToString(CultureInfo.InvariantCulture));
+            string window = screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60));
+            screen.Tool("mousemove", "--window", window, ConfirmX.ToString(CultureInfo.InvariantCulture), ConfirmY.ToString(CultureInfo.InvariantCulture));
 
             // Clicked until the choice is stored: the dialog shows once the loading screen has gone.
             string prefs = Path.Combine(data, "prefs.json");
             var clock = Stopwatch.StartNew();
             while (!(File.Exists(prefs) && File.ReadAllText(prefs).Contains("IsAdsPersonalization", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(15))
             {
-                Tool(display, "click", "1");
+                screen.Tool("click", "1");
                 Thread.Sleep(500);
             }
 
@@ -43,65 +42,7 @@ public sealed class RealClickTests
         }
         finally
         {
-            screen.Kill();
-            screen.WaitForExit();
-            screen.Dispose();
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static (Process Screen, string Display) StartScreen()
-    {
-        int n = XvfbRun.FreeDisplayNumber();
-
-        var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        Process screen = Process.Start(psi)!;
-        var clock = Stopwatch.StartNew();
-        // The socket shows before the server answers; the game would find no display in between.
-        while (!File.Exists($"/tmp/.X11-unix/X{n}") || Tool($":{n}", "getdisplaygeometry").Length == 0)
-        {
-            Assert.False(screen.HasExited, "Xvfb ended at start");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "Xvfb did not come up");
-            Thread.Sleep(50);
-        }
-
-        return (screen, $":{n}");
-    }
-
-    private static string WaitForWindow(string display, Process app)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            Assert.False(app.HasExited, $"the game ended before its window showed, with exit code {(app.HasExited ? app.ExitCode : 0)}");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "no game window within a minute");
-            string found = Tool(display, "search", "--name", "RingFree").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-            if (found.Length > 0)
-            {
-                return found.Trim();
-            }
-
-            Thread.Sleep(100);
-        }
-    }
-
-    private static string Tool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = display;
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
     }
 }

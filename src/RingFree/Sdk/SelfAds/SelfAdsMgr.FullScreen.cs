@@ -14,18 +14,8 @@ public sealed partial class SelfAdsMgr
     {
         Report(SelfAdsEnum.ShowMoreSelfAd);
         Log.Info("Screen.width:" + Runtime.App.ScreenWidth);
-        bool portrait = IsPortrait;
-        MoreSelfAdsPanel? panel = Cached(portrait ? moreSelfAdsPanelV : moreSelfAdsPanelH)
-            ?? Make<MoreSelfAdsPanel>(portrait ? MoreAdsCanvasPathV : MoreAdsCanvasPathH, portrait ? MoreSelfAdsPanelVertical : MoreSelfAdsPanelHorizontal);
-        if (portrait)
-        {
-            moreSelfAdsPanelV = panel;
-        }
-        else
-        {
-            moreSelfAdsPanelH = panel;
-        }
-
+        MoreSelfAdsPanel? panel = PanelFor(
+            ref moreSelfAdsPanelV, ref moreSelfAdsPanelH, MoreAdsCanvasPathV, MoreAdsCanvasPathH, MoreSelfAdsPanelVertical, MoreSelfAdsPanelHorizontal);
         panel?.ShowMoreSelfAd(Reporting(SelfAdsEnum.ShowMoreSelfAd, null), () => GetSelfAd(configAds), refreshTime, bShowExitBtn);
     }
 
@@ -49,37 +39,26 @@ public sealed partial class SelfAdsMgr
     public void ShowFullCenterSelfAds(FullSelfAdsPanel.ActionAdState? actionAdState, IReadOnlyList<string>? configAds, float refreshTime)
     {
         Report(SelfAdsEnum.ShowSelfFullCenterAd);
-        bool portrait = IsPortrait;
-        FullCenterSelfAdsPanel? panel = Cached(portrait ? fullCenterSelfAdsPanelV : fullCenterSelfAdsPanelH)
-            ?? Make<FullCenterSelfAdsPanel>(portrait ? FullAdsCanvasPathV : FullAdsCanvasPathH, portrait ? FullCenterSelfAdsPanelVertical : FullCenterSelfAdsPanelHorizontal);
-        if (portrait)
-        {
-            fullCenterSelfAdsPanelV = panel;
-        }
-        else
-        {
-            fullCenterSelfAdsPanelH = panel;
-        }
+        FullCenterSelfAdsPanel? panel = PanelFor(
+            ref fullCenterSelfAdsPanelV, ref fullCenterSelfAdsPanelH, FullAdsCanvasPathV, FullAdsCanvasPathH, FullCenterSelfAdsPanelVertical, FullCenterSelfAdsPanelHorizontal);
 
         FullSelfAdsPanel.ActionAdState reporting = Reporting(SelfAdsEnum.ShowSelfFullCenterAd, actionAdState);
         panel?.ShowFullSelfAd(state => reporting(state), () => GetSelfAd(configAds), refreshTime);
     }
 
-    private FullSelfAdsPanel? FullPanel()
+    private FullSelfAdsPanel? FullPanel() => PanelFor(
+        ref fullSelfAdsPanelV, ref fullSelfAdsPanelH, FullAdsCanvasPathV, FullAdsCanvasPathH, FullSelfAdsPanelVertical, FullSelfAdsPanelHorizontal);
+
+    /// <summary>The panel of the screen's orientation: the one kept, or a new one made from its canvas and kept.</summary>
+    private T? PanelFor<T>(ref T? vertical, ref T? horizontal, string canvasPathV, string canvasPathH, string panelNameV, string panelNameH)
+        where T : Behaviour, new()
     {
-        bool portrait = IsPortrait;
-        FullSelfAdsPanel? panel = Cached(portrait ? fullSelfAdsPanelV : fullSelfAdsPanelH)
-            ?? Make<FullSelfAdsPanel>(portrait ? FullAdsCanvasPathV : FullAdsCanvasPathH, portrait ? FullSelfAdsPanelVertical : FullSelfAdsPanelHorizontal);
-        if (portrait)
+        if (IsPortrait)
         {
-            fullSelfAdsPanelV = panel;
-        }
-        else
-        {
-            fullSelfAdsPanelH = panel;
+            return vertical = Cached(vertical) ?? Make<T>(canvasPathV, panelNameV);
         }
 
-        return panel;
+        return horizontal = Cached(horizontal) ?? Make<T>(canvasPathH, panelNameH);
     }
 
     private static T? Cached<T>(T? panel)
