@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report, --debug-overlay.</summary>
+/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --log-level LEVEL, --startup-report, --debug-overlay.</summary>
 internal sealed class CommandLine
 {
     public int? Frames { get; private set; }
@@ -36,6 +36,9 @@ internal sealed class CommandLine
     /// interactive menu, then exit (for the start-up benchmark).
     /// </summary>
     public bool StartupReport { get; private set; }
+
+    /// <summary>The lowest level of line the log keeps; debug adds the per-touch traces.</summary>
+    public Engine.Logging.LogLevel LogLevel { get; private set; } = Engine.Logging.LogLevel.Info;
 
     public const string FirstMenuFrameLine = "first-menu-frame";
 
@@ -90,18 +93,33 @@ internal sealed class CommandLine
                         ? level
                         : throw new ArgumentException("--level needs a level number, 0 or more.");
                     break;
+                case "--log-level":
+                    c.LogLevel = Value(args, ref i, a) switch
+                    {
+                        "debug" => Engine.Logging.LogLevel.Debug,
+                        "info" => Engine.Logging.LogLevel.Info,
+                        "warning" => Engine.Logging.LogLevel.Warning,
+                        "error" => Engine.Logging.LogLevel.Error,
+                        _ => throw new ArgumentException("--log-level takes one of: debug, info, warning, error."),
+                    };
+                    break;
                 case "--size":
                     (c.Width, c.Height) = ParseSize(Value(args, ref i, a));
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report, --debug-overlay.");
+                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --log-level LEVEL, --startup-report, --debug-overlay.");
             }
         }
 
         if (c.Open == "complete" && c.Level == null)
         {
             throw new ArgumentException("--open complete shows the panel that ends a level; give the level with --level N.");
+        }
+
+        if (c.Open != null && c.Headless)
+        {
+            throw new ArgumentException("--open shows a panel in the window; leave out --headless.");
         }
 
         return c;

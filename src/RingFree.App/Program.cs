@@ -70,6 +70,7 @@ using var runtime = new EngineRuntime(new EngineOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 });
+runtime.Log.MinimumLevel = options.LogLevel;
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
 
 if (options.Level is int level)
