@@ -46,6 +46,9 @@ internal sealed class CommandLine
     /// </summary>
     public bool StartupReport { get; private set; }
 
+    /// <summary>The lowest level of line the log keeps; debug adds the per-touch traces.</summary>
+    public Engine.Logging.LogLevel LogLevel { get; private set; } = Engine.Logging.LogLevel.Info;
+
     public const string FirstMenuFrameLine = "first-menu-frame";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -108,6 +111,16 @@ internal sealed class CommandLine
                         ? level
                         : throw new ArgumentException("--level needs a level number, 0 or more.");
                     break;
+                case "--log-level":
+                    c.LogLevel = Value(args, ref i, a) switch
+                    {
+                        "debug" => Engine.Logging.LogLevel.Debug,
+                        "info" => Engine.Logging.LogLevel.Info,
+                        "warning" => Engine.Logging.LogLevel.Warning,
+                        "error" => Engine.Logging.LogLevel.Error,
+                        _ => throw new ArgumentException("--log-level takes one of: debug, info, warning, error."),
+                    };
+                    break;
                 case "--size":
                     (c.Width, c.Height) = ParseSize(Value(args, ref i, a));
                     c.SizeGiven = true;
@@ -125,6 +138,11 @@ internal sealed class CommandLine
         if (c.Open == "complete" && c.Level == null)
         {
             throw new ArgumentException("--open complete shows the panel that ends a level; give the level with --level N.");
+        }
+
+        if (c.Open != null && c.Headless)
+        {
+            throw new ArgumentException("--open shows a panel in the window; leave out --headless.");
         }
 
         return c;

@@ -82,13 +82,14 @@ using var runtime = new EngineRuntime(new EngineOptions
     UserDataFolder = dataDir,
     StateFolder = folders.State,
     CacheFolder = folders.Cache,
-    ConsoleLevel = options.Verbose ? RingFree.Engine.Logging.LogLevel.Info : RingFree.Engine.Logging.LogLevel.Warning,
+    ConsoleLevel = options.Verbose ? RingFree.Engine.Logging.LogLevel.Debug : RingFree.Engine.Logging.LogLevel.Warning,
     AssetsRoot = options.AssetsRoot != null ? Path.GetFullPath(options.AssetsRoot) : Path.Combine(AppContext.BaseDirectory, "assets"),
     Input = options.Headless ? null : DesktopHost.CreateInput(),
     Clipboard = options.Headless ? null : DesktopHost.CreateClipboard(),
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 });
+runtime.Log.MinimumLevel = options.LogLevel;
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
 foreach (string line in moved)
 {

@@ -10,6 +10,7 @@ internal static class Usage
         ("--help", "", "print this help and exit"),
         ("--version", "", "print the version and exit"),
         ("--verbose", "", "show information lines on the terminal too (they always go to the log file)"),
+        ("--log-level", "LEVEL", "the least level logged: debug, info (the default), warning or error"),
         ("--size", "WxH", "the window size (default 540x960, then what you last left)"),
         ("--data-dir", "DIR", "keep progress, settings, log and downloads under DIR (also RINGFREE_DATA_DIR)"),
         ("--level", "N", "open level N (counted from 0) instead of the menu"),

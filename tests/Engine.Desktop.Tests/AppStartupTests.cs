@@ -15,6 +15,8 @@ public sealed class AppStartupTests
         { "option nothing like a known one", ["--headless", "--zebra"], null, 2, "Unknown option '--zebra'. See --help" },
         { "empty screenshot", ["--frames", "3", "--screenshot", ""], null, 2, "--screenshot needs a file name" },
         { "complete panel without a level", ["--headless", "--open", "complete"], null, 2, "--open complete shows the panel that ends a level" },
+        { "a panel without the window", ["--headless", "--open", "settings"], null, 2, "--open shows a panel in the window; leave out --headless." },
+        { "unknown log level", ["--headless", "--log-level", "loud"], null, 2, "--log-level takes one of: debug, info, warning, error." },
         { "screenshot into a folder", ["--frames", "3", "--screenshot", "{dir}"], null, 2, "--screenshot names the folder" },
         { "display with no X server", ["--frames", "3"], "DISPLAY=" + UnusedDisplay, 3, "No display to open the window on" },
         { "only Wayland", ["--frames", "3"], "WAYLAND_DISPLAY=wayland-0", 3, "No display to open the window on" },

@@ -33,7 +33,7 @@ public sealed class TerminalTests
     {
         (int exit, string output) = AppProcess.Run(["--help"]);
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--frames", "--data-dir", "--size", "--screenshot", "--level", "--open", "--assets", "--headless", "--debug-overlay", "--verbose", "--version" })
+        foreach (string option in new[] { "--frames", "--data-dir", "--size", "--screenshot", "--level", "--open", "--assets", "--headless", "--debug-overlay", "--verbose", "--version", "--log-level" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
