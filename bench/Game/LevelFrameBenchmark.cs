@@ -32,7 +32,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
                 LogToConsole = false,
                 LogToFile = true,
             });
-            runtime.Components.RegisterAssembly(typeof(GameAssembly).Assembly);
+            GameComponents.Register(runtime.Components);
             runtime.Prefs.SetInt(GuideProxy.GuideStepKey, 1);
             UIManager.InitSdk = true;
             if (!runtime.Scenes.LoadSceneNow(0))

@@ -1,0 +1,1 @@
+return RingFree.Bench.Startup.BareFirstFrame.Run();
