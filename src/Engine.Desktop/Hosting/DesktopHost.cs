@@ -68,7 +68,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(placement.Width, placement.Height, runtime.App.ProductName);
+        WindowOpening.Open(placement.Width, placement.Height, runtime.App.ProductName, () => DisplayLost(runtime));
         if (!Raylib.IsWindowReady())
         {
             error = DisplayProbe.WindowFailedMessage;
@@ -96,6 +96,29 @@ public sealed class DesktopHost : IDisposable
         error = null;
         return new DesktopHost(runtime, options, settings, renderer, placement, audio);
     }
+
+    /// <summary>
+    /// The display went away between the probe and the window: raylib would crash on its next step, so the
+    /// process ends here as a start without a display ends, with its message and code 3.
+    /// </summary>
+    private static void DisplayLost(EngineRuntime runtime)
+    {
+        runtime.Log.Error("The window library could not reach the display the probe had reached a moment before.");
+        try
+        {
+            runtime.Dispose(); // the log and the preferences written out, as at any end
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+        }
+
+        Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+        Console.Error.Flush();
+        Environment.Exit(NoDisplayExitCode);
+    }
+
+    /// <summary>The exit code of a start without a display that answers.</summary>
+    public const int NoDisplayExitCode = 3;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
