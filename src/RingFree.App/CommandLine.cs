@@ -2,9 +2,18 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --log-level LEVEL, --startup-report, --debug-overlay.</summary>
+/// <summary>The program's options; <see cref="Usage"/> lists them.</summary>
 internal sealed class CommandLine
 {
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>Information lines reach the terminal too, not only the log file.</summary>
+    public bool Verbose { get; private set; }
+
     public int? Frames { get; private set; }
 
     public string? DataDir { get; private set; }
@@ -50,6 +59,15 @@ internal sealed class CommandLine
             string a = args[i];
             switch (a)
             {
+                case "--help" or "-h":
+                    c.Help = true;
+                    break;
+                case "--version":
+                    c.Version = true;
+                    break;
+                case "--verbose":
+                    c.Verbose = true;
+                    break;
                 case "--frames":
                     c.Frames = int.TryParse(Value(args, ref i, a), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                         ? n
@@ -108,8 +126,13 @@ internal sealed class CommandLine
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --log-level LEVEL, --startup-report, --debug-overlay.");
+                    throw new ArgumentException(Usage.Unknown(a));
             }
+        }
+
+        if (c.Help || c.Version)
+        {
+            return c;
         }
 
         if (c.Open == "complete" && c.Level == null)

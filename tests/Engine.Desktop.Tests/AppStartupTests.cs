@@ -11,6 +11,8 @@ public sealed class AppStartupTests
     public static TheoryData<string, string[], string?, int, string> RefusedStarts => new()
     {
         { "empty data folder", ["--headless", "--data-dir", ""], null, 2, "--data-dir needs a folder" },
+        { "mistyped option", ["--headless", "--frame", "3"], null, 2, "Unknown option '--frame' (did you mean --frames?)" },
+        { "option nothing like a known one", ["--headless", "--zebra"], null, 2, "Unknown option '--zebra'. See --help" },
         { "empty screenshot", ["--frames", "3", "--screenshot", ""], null, 2, "--screenshot needs a file name" },
         { "complete panel without a level", ["--headless", "--open", "complete"], null, 2, "--open complete shows the panel that ends a level" },
         { "a panel without the window", ["--headless", "--open", "settings"], null, 2, "--open shows a panel in the window; leave out --headless." },
