@@ -165,7 +165,9 @@ public partial class AdMgr
             answer =>
             {
                 AdEngine.Guard(() => gdprAction?.Invoke(answer), "consent answer");
-                AdEngine.Error(answer.ToString());
+
+                // The player's answer is news, not a fault: an error line must mean something went wrong.
+                AdEngine.Info(answer.ToString());
             });
     }
 
