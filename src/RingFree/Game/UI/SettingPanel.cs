@@ -110,6 +110,10 @@ public sealed class SettingPanel : UIPanel, IUiMessageHandler
         BtnHome.OnClick.AddListener(CloseAnimation);
         BtnMusic.OnClick.AddListener(SetMusic);
         BtnSound.OnClick.AddListener(SetSound);
+        if (Transform.Find("Card") is Transform card)
+        {
+            LanguageSwitch.Install(Runtime, card);
+        }
 
         // Without notifying: showing the stored value is not a change to store.
         SldSensitivity.SetValueWithoutNotify(Settings.Sensitivity);
