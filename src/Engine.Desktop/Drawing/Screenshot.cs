@@ -27,15 +27,19 @@ internal sealed class Screenshot(Log log)
         string? problem = null;
         try
         {
+            // A folder that is not there is a mistyped name, not a request to make folders.
             string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
-                Directory.CreateDirectory(folder);
+                problem = $"the folder {folder} does not exist";
             }
-
-            if (Directory.Exists(path))
+            else if (Directory.Exists(path))
             {
                 problem = "it is a folder";
+            }
+            else
+            {
+                RingFree.Engine.Storage.RegularFile.RequireRegularOrAbsent(path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
