@@ -40,13 +40,15 @@ public sealed class EngineRuntime : IDisposable
         Log = new Log(() => Time.RealtimeSinceStartup);
         if (options.LogToConsole)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink(options.ConsoleLevel));
         }
 
-        UserDataProblem = PrepareUserDataFolder(options.UserDataFolder);
+        string stateFolder = options.StateFolder ?? options.UserDataFolder;
+        UserDataProblem = PrepareUserDataFolder(options.UserDataFolder)
+            ?? (stateFolder != options.UserDataFolder ? PrepareUserDataFolder(stateFolder) : null);
         if (options.LogToFile && UserDataProblem == null)
         {
-            _fileLog = FileLogSink.TryOpen(Path.Combine(options.UserDataFolder, "ringfree.log"), out string? logProblem);
+            _fileLog = FileLogSink.TryOpen(Path.Combine(stateFolder, "ringfree.log"), out string? logProblem);
             if (_fileLog != null)
             {
                 Log.AddSink(_fileLog);

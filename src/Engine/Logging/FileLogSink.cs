@@ -134,6 +134,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             LogLevel.Warning => "] WARN  ",
             LogLevel.Error => "] ERROR ",
+            LogLevel.Debug => "] DEBUG ",
             _ => "] INFO  ",
         });
         WriteEscaped(writer, entry.Message);

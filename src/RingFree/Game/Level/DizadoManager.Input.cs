@@ -20,7 +20,13 @@ public sealed partial class DizadoManager
 
     private static readonly Vector3 RotateAll = new(1, 1, 1);
 
-    /// <summary>Handles every current touch in the engine's order.</summary>
+    // The driving finger is followed but drives nothing: it began on the UI or was held through a snap.
+    private bool _gestureStale;
+
+    /// <summary>
+    /// Handles every current touch in the engine's order. While the ring snaps onto a marker nothing drives,
+    /// but begins and ends are still followed, so the gesture after the snap starts afresh.
+    /// </summary>
     public void TouchUpdate()
     {
         IReadOnlyList<Touch> touches = Runtime.Input.Touches;
@@ -34,13 +40,19 @@ public sealed partial class DizadoManager
                     if (m_MoveRingTouchId == -1)
                     {
                         m_MoveRingTouchId = touch.FingerId;
-                        TouchDown(position);
+
+                        // A touch on a button or on a panel over the level is the UI's, never the ring's.
+                        _gestureStale = isStepRotate || Runtime.UI.IsPointerOverUI(touch.FingerId);
+                        if (!_gestureStale)
+                        {
+                            TouchDown(position);
+                        }
                     }
 
-                    Runtime.Log.Error(TouchLog.Began(touch.FingerId));
+                    Runtime.Log.Debug(TouchLog.Began(touch.FingerId));
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
-                    if (touch.FingerId == m_MoveRingTouchId)
+                    if (touch.FingerId == m_MoveRingTouchId && !_gestureStale && !isStepRotate)
                     {
                         TouchDrag(new Vector3(touch.DeltaPosition * DragScale, 0f), position);
                         if (MoveRocker && MoveRockerUI)
@@ -49,11 +61,24 @@ public sealed partial class DizadoManager
                         }
                     }
 
-                    Runtime.Log.Error(TouchLog.Move(touch.FingerId));
+                    Runtime.Log.Debug(TouchLog.Move(touch.FingerId));
                     break;
                 default:
-                    TouchEnded(position);
-                    Runtime.Log.Error(TouchLog.Ended(touch.FingerId));
+                    if (_gestureStale || isStepRotate)
+                    {
+                        if (touch.FingerId == m_MoveRingTouchId)
+                        {
+                            m_MoveRingTouchId = -1;
+                            _gestureStale = false;
+                            ResetGesture();
+                        }
+                    }
+                    else
+                    {
+                        TouchEnded(position);
+                    }
+
+                    Runtime.Log.Debug(TouchLog.Ended(touch.FingerId));
                     break;
             }
         }
@@ -154,6 +179,26 @@ public sealed partial class DizadoManager
     private void TouchEnded(Vector3 position)
     {
         m_MoveRingTouchId = -1;
+        ResetGesture();
+        float dx = position.X - TouchDownPos.X;
+        float dy = position.Y - TouchDownPos.Y;
+        if ((dx * dx) + (dy * dy) <= 1f)
+        {
+            TouchDownPos = Vector3.Zero;
+            RingsCenter(0.4f);
+        }
+    }
+
+    /// <summary>A snap begins: the gesture in progress ends here; its finger drives nothing more until lifted.</summary>
+    private void AbandonGesture()
+    {
+        ResetGesture();
+        _gestureStale = m_MoveRingTouchId != -1;
+        TouchDownPos = Vector3.Zero;
+    }
+
+    private void ResetGesture()
+    {
         if (m_RotateController != null)
         {
             m_RotateController.Rotation = Quaternion.Identity;
@@ -169,14 +214,6 @@ public sealed partial class DizadoManager
         {
             Panel?.MoveEnd();
             MoveRockerUI = false;
-        }
-
-        float dx = position.X - TouchDownPos.X;
-        float dy = position.Y - TouchDownPos.Y;
-        if ((dx * dx) + (dy * dy) <= 1f)
-        {
-            TouchDownPos = Vector3.Zero;
-            RingsCenter(0.4f);
         }
     }
 

@@ -60,8 +60,13 @@ public sealed partial class DizadoManager
         }
 
         isStepRotate = true;
-        ring.TweenPosition(StepTf.Position, SnapSeconds);
-        ring.TweenRotation(StepTf.Rotation, SnapSeconds).OnComplete(OnSnapped);
+        AbandonGesture();
+
+        // Aimed in the set's own frame: a turn of the set during the snap carries ring and marker alike,
+        // so the ring never sweeps through the tubes toward where the marker used to be.
+        Transform frame = ring.Parent!;
+        ring.TweenLocalPosition(frame.InverseTransformPoint(StepTf.Position), SnapSeconds);
+        ring.TweenLocalRotation(Quaternion.Inverse(frame.Rotation) * StepTf.Rotation, SnapSeconds).OnComplete(OnSnapped);
     }
 
     private void OnSnapped()

@@ -120,6 +120,7 @@ public sealed partial class DizadoManager : Behaviour
         MoveRockerUI = false;
         IsRotate = false;
         m_MoveRingTouchId = -1;
+        _gestureStale = false;
         StepIndex = 0;
 
         Transform rings = Rings ?? throw new InvalidOperationException("DizadoManager: the level template did not load.");
@@ -182,13 +183,16 @@ public sealed partial class DizadoManager : Behaviour
             Rings.Rotation *= Rotations.AngleAxis(-15f * Runtime.Time.DeltaTime, Vector3.UnitY);
         }
 
-        if (GameManager.Instance.IsGameOver || isStepRotate)
+        if (GameManager.Instance.IsGameOver)
         {
             return;
         }
 
         TouchUpdate();
-        StepCheck();
+        if (!isStepRotate)
+        {
+            StepCheck();
+        }
     }
 
     protected override void OnDestroyed()

@@ -86,6 +86,7 @@ public sealed class RingInputTests
         (GameRig rig, DizadoManager level) = Start();
         using (rig)
         {
+            rig.Host.Runtime.Log.MinimumLevel = LogLevel.Debug;
             RigidBody ring = level.m_CurRingRgb!;
             rig.Host.Input.Down(0, Field);
             rig.Frame();
@@ -103,10 +104,30 @@ public sealed class RingInputTests
             rig.Frame();
             Assert.Equal(Vector3.Zero, ring.Velocity);
 
-            // Every finger's phases are logged at error level, driving or not.
-            Assert.Equal(1, rig.Logged(LogLevel.Error, "Began: 1"));
-            Assert.True(rig.Logged(LogLevel.Error, "Move: 1") >= 1);
-            Assert.Equal(1, rig.Logged(LogLevel.Error, "Ended: 1"));
+            // Every finger's phases are traced at debug level, driving or not.
+            Assert.Equal(1, rig.Logged(LogLevel.Debug, "Began: 1"));
+            Assert.True(rig.Logged(LogLevel.Debug, "Move: 1") >= 1);
+            Assert.Equal(1, rig.Logged(LogLevel.Debug, "Ended: 1"));
+            Assert.Equal(0, rig.Logged(LogLevel.Error, "Began: "));
+        }
+    }
+
+    [Fact]
+    public void A_drag_at_the_default_log_level_writes_no_line_at_all()
+    {
+        (GameRig rig, DizadoManager level) = Start();
+        using (rig)
+        {
+            rig.Host.LogSink.Clear();
+            DownAndMove(rig, Field, new Vector2(20, 0));
+            rig.Host.Input.Move(0, Field + new Vector2(40, 0));
+            rig.Frame();
+            rig.Host.Input.Up(0);
+            rig.Frame();
+
+            Assert.NotEqual(Vector3.Zero, level.m_CurRingRgb!.Velocity);
+            Assert.DoesNotContain(rig.Host.LogSink.Entries, e => e.Message.StartsWith("Began: ", StringComparison.Ordinal)
+                || e.Message.StartsWith("Move: ", StringComparison.Ordinal) || e.Message.StartsWith("Ended: ", StringComparison.Ordinal));
         }
     }
 
