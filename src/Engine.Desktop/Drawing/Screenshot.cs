@@ -27,13 +27,14 @@ internal sealed class Screenshot(Log log)
         string? problem = null;
         try
         {
-            // A folder that is not there is a mistyped name, not a request to make folders.
+            // The app refuses a missing folder before it starts; tools asking here get theirs made.
             string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            if (!string.IsNullOrEmpty(folder))
             {
-                problem = $"the folder {folder} does not exist";
+                Directory.CreateDirectory(folder);
             }
-            else if (Directory.Exists(path))
+
+            if (Directory.Exists(path))
             {
                 problem = "it is a folder";
             }
