@@ -74,7 +74,7 @@ public sealed class EngineRuntime : IDisposable
         App = new AppServices(this, options);
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
-        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log);
+        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
         AssetKinds.Register(Resources, Components);
         Web = new WebRequests(Log, options, HandOff);
