@@ -119,6 +119,10 @@ public sealed class SettingPanel : UIPanel, IUiMessageHandler
         BtnMusic.OnClick.AddListener(SetMusic);
         BtnSound.OnClick.AddListener(SetSound);
         BtnPrivacy.OnClick.AddListener(ShowPrivacy);
+        if (Transform.Find("Card") is Transform card)
+        {
+            LanguageSwitch.Install(Runtime, card);
+        }
 
         // Without notifying: showing the stored value is not a change to store.
         SldSensitivity.SetValueWithoutNotify(Settings.Sensitivity);
