@@ -173,6 +173,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         BtnHideRotate.OnClick.AddListener(ShowRotateController);
         BtnRockerMove.OnClick.AddListener(ShowMoveController);
         BtnTips.OnClick.AddListener(ShowTips);
+        BindAssistButtons();
 
         LevelModel? level = LevelProxy.Instance.CurLevelModel;
         int shown = (level?.Id ?? 0) + 1;
