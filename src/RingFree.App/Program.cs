@@ -46,6 +46,12 @@ if (options.Screenshot != null && Directory.Exists(options.Screenshot))
     return 2;
 }
 
+if (options.Screenshot != null && Path.GetDirectoryName(Path.GetFullPath(options.Screenshot)) is { Length: > 0 } shotFolder && !Directory.Exists(shotFolder))
+{
+    Console.Error.WriteLine($"--screenshot: the folder {shotFolder} does not exist; name a file in a folder that does.");
+    return 2;
+}
+
 // Checked before anything is built so that a missing display gives one line, not a stack trace.
 if (!options.Headless && !DisplayProbe.HasDisplay())
 {

@@ -22,6 +22,9 @@ public sealed class EngineOptions
 
     public IInputSource? Input { get; init; }
 
+    /// <summary>"en" or "zh" when no language was chosen in the settings; null: the system's (LC_ALL, LC_MESSAGES, LANG).</summary>
+    public string? Language { get; init; }
+
     /// <summary>Null: the system browser, started without a shell.</summary>
     public Platform.IUrlLauncher? UrlLauncher { get; init; }
 

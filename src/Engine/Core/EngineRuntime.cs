@@ -75,6 +75,12 @@ public sealed class EngineRuntime : IDisposable
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
         Audio = new Audio.HeadlessAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
+        Texts = new RingFree.Engine.UI.Texts.TextTables(Path.Combine(options.AssetsRoot, "Resources", "Texts"), Log)
+        {
+            Language = RingFree.Engine.UI.Texts.LanguagePick.Known(Prefs.GetString(RingFree.Engine.UI.Texts.TextTables.PrefsKey))
+                ?? RingFree.Engine.UI.Texts.LanguagePick.Known(options.Language)
+                ?? RingFree.Engine.UI.Texts.LanguagePick.FromEnvironment(),
+        };
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
         AssetKinds.Register(Resources, Components);
         Web = new WebRequests(Log, options, HandOff);
@@ -134,6 +140,9 @@ public sealed class EngineRuntime : IDisposable
     public ResourceStore Resources { get; }
 
     public Preferences Prefs { get; }
+
+    /// <summary>The language tables and the language shown.</summary>
+    public RingFree.Engine.UI.Texts.TextTables Texts { get; }
 
     public WebRequests Web { get; }
 

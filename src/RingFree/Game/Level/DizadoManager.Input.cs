@@ -104,6 +104,7 @@ public sealed partial class DizadoManager
         {
             MoveRocker = false;
             RotateAxis = RotateAll;
+            PickHandle(new Vector2(pos.X, pos.Y));
         }
         else
         {
@@ -133,6 +134,7 @@ public sealed partial class DizadoManager
                     pos = Vector3.Normalize(pos) * MaxPush;
                 }
 
+                RecordGestureStart();
                 m_CurRingRgb.AddVelocityChange(pos);
             }
             else
@@ -148,7 +150,11 @@ public sealed partial class DizadoManager
         {
             if (guideDone)
             {
-                RotateRing(pos * s, touchPos);
+                RecordGestureStart();
+                if (!SpinByHandle(new Vector2(pos.X, pos.Y) / DragScale))
+                {
+                    RotateRing(pos * s, touchPos);
+                }
             }
             else
             {
@@ -161,7 +167,7 @@ public sealed partial class DizadoManager
         }
     }
 
-    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal.</summary>
+    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal; it turns while the hand moves and stops with it.</summary>
     public void RotateRing(Vector3 dir, Vector3 touchPos)
     {
         _ = touchPos;
@@ -170,10 +176,16 @@ public sealed partial class DizadoManager
             return;
         }
 
+        // The side of the ring facing the player moves with the hand, as far as the tubes let it.
         float length = dir.Length();
-        Vector3 n = length > 1e-5f ? dir / length : Vector3.Zero;
+        if (length <= 1e-5f)
+        {
+            return;
+        }
+
+        Vector3 n = dir / length;
         var axis = new Vector3(n.Y, -n.X, n.Z);
-        m_CurRingRgb.AddAngularVelocityChange(axis * MathF.Min(length, MaxSpin));
+        DriveSpin(axis, MathF.Min(length, MaxSpin) * SpinPerDragUnit);
     }
 
     private void TouchEnded(Vector3 position)
@@ -199,6 +211,8 @@ public sealed partial class DizadoManager
 
     private void ResetGesture()
     {
+        _gestureRecorded = false;
+        _spinHandle = -1;
         if (m_RotateController != null)
         {
             m_RotateController.Rotation = Quaternion.Identity;

@@ -173,11 +173,13 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         BtnHideRotate.OnClick.AddListener(ShowRotateController);
         BtnRockerMove.OnClick.AddListener(ShowMoveController);
         BtnTips.OnClick.AddListener(ShowTips);
+        BindAssistButtons();
 
         LevelModel? level = LevelProxy.Instance.CurLevelModel;
         int shown = (level?.Id ?? 0) + 1;
         TxlLv.Content = "关卡 " + shown.ToString(CultureInfo.InvariantCulture);
-        BtnSkipLevel.SceneObject.SetActive(level is not { Pass: true });
+        // A locked level (opened with --level) is practice: skipping it would record a pass.
+        BtnSkipLevel.SceneObject.SetActive(level is not { Pass: true } && level is not { UnLock: false });
         isShowTips = true;
         if (GuideActive)
         {

@@ -13,6 +13,9 @@ public sealed class SettlementPanel : UIPanel
 {
     public new const string Name = "SettlementPanel";
 
+    /// <summary>Said in place of the usual line when a level still locked (opened with --level) was played.</summary>
+    public const string PracticeText = "Practice: a locked level records nothing.";
+
     private Button BtnNext = null!;
     /// <summary>Bound from the layout; no code uses it.</summary>
     public SceneObject Txt { get; private set; } = null!;
@@ -36,6 +39,18 @@ public sealed class SettlementPanel : UIPanel
     {
         _data = data as SettlementPanelData ?? new SettlementPanelData();
         BtnNext.OnClick.AddListener(Next);
+
+        // Only --level opens a locked level: passing it would leave the progress counts inconsistent.
+        if (LevelProxy.Instance.CurLevelModel is { UnLock: false })
+        {
+            if (Txt.GetComponent<Text>() is Text line)
+            {
+                line.Content = PracticeText;
+            }
+
+            return;
+        }
+
         LevelProxy.Instance.LevelPass();
     }
 

@@ -186,7 +186,7 @@ public sealed partial class SelfAdsMgr
         try
         {
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(part, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = RingFree.Engine.Storage.RegularFile.Open(part, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);

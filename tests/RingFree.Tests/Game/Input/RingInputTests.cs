@@ -52,16 +52,23 @@ public sealed class RingInputTests
     }
 
     [Fact]
-    public void A_spin_of_100_pixels_right_at_full_sensitivity_is_capped_at_2_about_the_downward_axis()
+    public void A_spin_of_100_pixels_right_at_full_sensitivity_is_capped_and_turns_the_ring_04_radians_about_the_downward_axis_then_stops()
     {
         (GameRig rig, DizadoManager level) = Start(sensitivity: 1f);
         using (rig)
         {
             level.SwitchOperationMode(OperationMode.Rotate);
+            Quaternion start = level.m_CurRingRgb!.Transform.Rotation;
             DownAndMove(rig, Field, new Vector2(100, 0));
+            rig.Frames(10);
 
-            Assert.True(Vector3.Distance(new Vector3(0, -2, 0), level.m_CurRingRgb!.AngularVelocity) < 1e-4f, level.m_CurRingRgb.AngularVelocity.ToString());
-            Assert.Equal(Vector3.Zero, level.m_CurRingRgb.Velocity);
+            // The drag's length 5 is capped at 2, times 0.2 radians a unit: the side facing the player moves right.
+            Quaternion turn = level.m_CurRingRgb.Transform.Rotation * Quaternion.Inverse(start);
+            float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f));
+            var axis = Vector3.Normalize(new Vector3(turn.X, turn.Y, turn.Z) * MathF.Sign(turn.W));
+            Assert.True(MathF.Abs(angle - 0.4f) < 0.05f, $"turned {angle} radians");
+            Assert.True(Vector3.Dot(axis, -Vector3.UnitY) > 0.95f, $"about {axis}");
+            Assert.True(level.m_CurRingRgb.AngularVelocity.Length() < 1e-3f, "still turning after the hand stopped");
         }
     }
 
