@@ -23,6 +23,7 @@ public static class GameComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<VuRAR.Ad.AdMgr>();
+        registry.Register<KM61.BackgroundCover>();
         registry.Register<RingFree.Diagnostics.DebugOverlay>();
         registry.Register<RingFree.Game.DizadoManager>();
         registry.Register<global::FacebookSDKScript>();
@@ -33,6 +34,7 @@ public static class GameComponents
         registry.Register<KM61.GamePanel>();
         registry.Register<KM61.HelpPanel>();
         registry.Register<VuRAR.SelfAds.IconAni>();
+        registry.Register<KM61.LandscapeArrangement>();
         registry.Register<KM61.MainPanel>();
         registry.Register<VuRAR.Tools.MainThreadQueue>();
         registry.Register<VuRAR.SelfAds.MoreSelfAdsPanel>();
