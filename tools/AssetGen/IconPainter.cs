@@ -58,8 +58,9 @@ internal static class IconPainter
             (x < 0.5f && y < 0.5f) ? 1f : Shapes.Ring(x, y, 0.52f, 0.52f, 0.28f, 0.1f),
             Polygon(x, y, (0.06f, 0.52f), (0.38f, 0.52f), (0.22f, 0.3f))),
         ["Restart"] = (x, y) => Min(
-            (x > 0.42f && x < 0.62f && y < 0.4f) ? 1f : Shapes.Ring(x, y, 0.5f, 0.54f, 0.3f, 0.09f),
-            Polygon(x, y, (0.66f, 0.1f), (0.66f, 0.42f), (0.4f, 0.26f))),
+            Shapes.RoundedBox(x, y, 0.22f, 0.5f, 0.06f, 0.3f, 0.03f),
+            Polygon(x, y, (0.3f, 0.5f), (0.58f, 0.22f), (0.58f, 0.78f)),
+            Polygon(x, y, (0.54f, 0.5f), (0.82f, 0.22f), (0.82f, 0.78f))),
         ["Eye"] = (x, y) => Min(
             Diff(Shapes.Circle(x, y, 0.5f, 0.5f, 0.2f), Shapes.Circle(x, y, 0.5f, 0.5f, 0.08f)),
             MathF.Abs(MathF.Max(Shapes.Circle(x, y, 0.5f, 0.9f, 0.58f), Shapes.Circle(x, y, 0.5f, 0.1f, 0.58f))) - 0.045f),

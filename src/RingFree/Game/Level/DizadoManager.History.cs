@@ -88,8 +88,16 @@ public sealed partial class DizadoManager
         UsedHelp = true;
     }
 
+    /// <summary>True once the skip button was pressed in this level (whether or not the ad came).</summary>
+    public bool AskedToSkip { get; private set; }
+
+    /// <summary>The stars this level's win earns as it was played so far.</summary>
+    public int EarnedStars => LevelStars.Earned(UsedHelp, AskedToSkip);
+
     /// <summary>A step button or a jump back to a marker counts as help for the stars.</summary>
     internal void NoteHelp() => UsedHelp = true;
+
+    public void NoteSkipAsked() => AskedToSkip = true;
 
     private void RememberStart()
     {

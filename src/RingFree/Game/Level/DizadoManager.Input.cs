@@ -18,6 +18,12 @@ public sealed partial class DizadoManager
     /// <summary>The largest spin kick per frame, in radians per second.</summary>
     public const float MaxSpin = 2f;
 
+    /// <summary>
+    /// A guide stage's drag counts once it has gone this far (drag units; 80 pixels) in any direction: any push
+    /// or spin the card asks for, not only the upward one the demonstrations show.
+    /// </summary>
+    public const float GuideDragUnits = 4f;
+
     private static readonly Vector3 RotateAll = new(1, 1, 1);
 
     // The driving finger is followed but drives nothing: it began on the UI or was held through a snap.
@@ -136,11 +142,12 @@ public sealed partial class DizadoManager
 
                 RecordGestureStart();
                 m_CurRingRgb.AddVelocityChange(pos);
+                NotePush(pos);
             }
             else
             {
                 curGuideDir += pos;
-                if (Vector3.Dot(curGuideDir, guideDir1) > 8f && guideStep <= 0)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 0)
                 {
                     PlayGuide("guidelv1", 1.7f);
                 }
@@ -159,7 +166,7 @@ public sealed partial class DizadoManager
             else
             {
                 curGuideDir += pos;
-                if (Vector3.Dot(curGuideDir, guideDir2) > 5f && guideStep <= 1)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 1)
                 {
                     PlayGuide("guidelv2", 2f);
                 }

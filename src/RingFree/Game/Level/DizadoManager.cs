@@ -167,6 +167,7 @@ public sealed partial class DizadoManager : Behaviour
         ControlledRingClosed = IsClosed(m_CurRingRgb.SceneObject);
         RememberStart();
         BuildSpinHandles();
+        BuildContactGlow();
         Panel?.ShowMoveRock(true);
         SwitchOperationMode(OperationMode.Move);
         MoveRocker = true;
@@ -195,6 +196,7 @@ public sealed partial class DizadoManager : Behaviour
 
         TouchUpdate();
         ShowSpinHandles();
+        UpdateContactCue();
         if (!isStepRotate)
         {
             StepCheck();

@@ -138,6 +138,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     public void AdSkipLevel()
     {
         Click();
+        DizadoManager.Instance?.NoteSkipAsked();
         SDKMgr.Instance.ShowReward(OnSkipRewarded, null, true, SkipFailedTips);
     }
 
@@ -199,6 +200,11 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         Runtime.Scenes.LoadScene(0);
 
         // Before the reload takes effect, so the menu of the new scene starts the next level at once.
+        if (LevelProxy.Instance.CurLevelModel is LevelModel skipped)
+        {
+            LevelStars.RecordSkip(skipped.Id);
+        }
+
         LevelProxy.Instance.LevelPass();
         MainPanel.InGamePanel = true;
     }
