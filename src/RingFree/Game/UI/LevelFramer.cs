@@ -18,6 +18,7 @@ public sealed class LevelFramer : Behaviour
     private int _width;
     private int _height;
     private int _framesLeft;
+    private System.Numerics.Vector3 _placed;
 
     private const int SettleFrames = 3;
 
@@ -45,6 +46,12 @@ public sealed class LevelFramer : Behaviour
         }
 
         _framesLeft--;
+        if (Camera.GetMain(Runtime) is { } moved && _framesLeft < SettleFrames - 1 && moved.Transform.Position != _placed)
+        {
+            // The player zoomed meanwhile: the view is theirs now.
+            _framesLeft = 0;
+            return;
+        }
 
         if (Camera.GetMain(Runtime) is not Camera camera)
         {
@@ -57,10 +64,13 @@ public sealed class LevelFramer : Behaviour
         {
             camera.Transform.Position = SetFraming.DefaultCamera;
             Distance = -SetFraming.DefaultCamera.Z;
-            return;
+        }
+        else
+        {
+            Distance = SetFraming.Place(camera, SetFraming.Radius(points, level.Rings.Position), width, height, _blocked);
         }
 
-        Distance = SetFraming.Place(camera, SetFraming.Radius(points, level.Rings.Position), width, height, _blocked);
+        _placed = camera.Transform.Position;
     }
 
     /// <summary>The screen rectangles of what a player presses on the panel; the guide's layer is not one.</summary>
