@@ -17,6 +17,7 @@ IBenchmark[] all =
     new RingFree.Bench.Game.PlayFrameBenchmark(),
     new RingFree.Bench.Render.RenderBenchmark(),
     new RingFree.Bench.Startup.StartupBenchmark(),
+    new RingFree.Bench.Startup.RunScriptBenchmark(),
     new RingFree.Bench.Diagnostics.OverlayBenchmark(),
     new RingFree.Bench.Soak.SoakBenchmark(),
     new RingFree.Bench.Memory.MemoryBenchmark(),

@@ -38,6 +38,15 @@ need_desktop_packages() {
   need_apt_packages "${DESKTOP_PACKAGES[@]}"
 }
 
+# The runtime identifier builds are published for on this machine; empty where there is none we publish for.
+publish_rid() {
+  case "$(uname -m)" in
+    x86_64) echo linux-x64 ;;
+    aarch64) echo linux-arm64 ;;
+    *) echo "" ;;
+  esac
+}
+
 # Runs a command under a virtual screen when there is no display.
 with_display() {
   if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then

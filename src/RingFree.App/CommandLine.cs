@@ -2,9 +2,18 @@ using System.Globalization;
 
 namespace RingFree.App;
 
-/// <summary>The program's options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report, --debug-overlay.</summary>
+/// <summary>The program's options; <see cref="Usage"/> lists them.</summary>
 internal sealed class CommandLine
 {
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>Information lines reach the terminal too, not only the log file.</summary>
+    public bool Verbose { get; private set; }
+
     public int? Frames { get; private set; }
 
     public string? DataDir { get; private set; }
@@ -37,6 +46,9 @@ internal sealed class CommandLine
     /// </summary>
     public bool StartupReport { get; private set; }
 
+    /// <summary>The lowest level of line the log keeps; debug adds the per-touch traces.</summary>
+    public Engine.Logging.LogLevel LogLevel { get; private set; } = Engine.Logging.LogLevel.Info;
+
     public const string FirstMenuFrameLine = "first-menu-frame";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -47,6 +59,15 @@ internal sealed class CommandLine
             string a = args[i];
             switch (a)
             {
+                case "--help" or "-h":
+                    c.Help = true;
+                    break;
+                case "--version":
+                    c.Version = true;
+                    break;
+                case "--verbose":
+                    c.Verbose = true;
+                    break;
                 case "--frames":
                     c.Frames = int.TryParse(Value(args, ref i, a), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
                         ? n
@@ -90,18 +111,38 @@ internal sealed class CommandLine
                         ? level
                         : throw new ArgumentException("--level needs a level number, 0 or more.");
                     break;
+                case "--log-level":
+                    c.LogLevel = Value(args, ref i, a) switch
+                    {
+                        "debug" => Engine.Logging.LogLevel.Debug,
+                        "info" => Engine.Logging.LogLevel.Info,
+                        "warning" => Engine.Logging.LogLevel.Warning,
+                        "error" => Engine.Logging.LogLevel.Error,
+                        _ => throw new ArgumentException("--log-level takes one of: debug, info, warning, error."),
+                    };
+                    break;
                 case "--size":
                     (c.Width, c.Height) = ParseSize(Value(args, ref i, a));
                     c.SizeGiven = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{a}'. Options: --frames N, --data-dir DIR, --headless, --size WxH, --screenshot FILE, --assets DIR, --level N, --open PANEL, --startup-report, --debug-overlay.");
+                    throw new ArgumentException(Usage.Unknown(a));
             }
+        }
+
+        if (c.Help || c.Version)
+        {
+            return c;
         }
 
         if (c.Open == "complete" && c.Level == null)
         {
             throw new ArgumentException("--open complete shows the panel that ends a level; give the level with --level N.");
+        }
+
+        if (c.Open != null && c.Headless)
+        {
+            throw new ArgumentException("--open shows a panel in the window; leave out --headless.");
         }
 
         return c;

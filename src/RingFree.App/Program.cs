@@ -16,6 +16,18 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Help)
+{
+    Console.Out.Write(Usage.Text);
+    return 0;
+}
+
+if (options.Version)
+{
+    Console.Out.WriteLine("RingFree " + Usage.Version);
+    return 0;
+}
+
 if (options.Screenshot != null && options.Headless)
 {
     Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
@@ -34,6 +46,12 @@ if (options.Screenshot != null && Directory.Exists(options.Screenshot))
     return 2;
 }
 
+if (options.Screenshot != null && Path.GetDirectoryName(Path.GetFullPath(options.Screenshot)) is { Length: > 0 } shotFolder && !Directory.Exists(shotFolder))
+{
+    Console.Error.WriteLine($"--screenshot: the folder {shotFolder} does not exist; name a file in a folder that does.");
+    return 2;
+}
+
 // Checked before anything is built so that a missing display gives one line, not a stack trace.
 if (!options.Headless && !DisplayProbe.HasDisplay())
 {
@@ -41,10 +59,10 @@ if (!options.Headless && !DisplayProbe.HasDisplay())
     return 3;
 }
 
-string dataDir;
+UserFolders folders;
 try
 {
-    dataDir = UserDataFolder.Resolve(options.DataDir);
+    folders = UserFolders.Resolve(options.DataDir);
 }
 catch (InvalidOperationException e)
 {
@@ -53,6 +71,7 @@ catch (InvalidOperationException e)
 }
 
 // One game per data folder, decided before any file in it is touched.
+string dataDir = folders.Data;
 using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir, out bool heldByAnother, out _);
 if (heldByAnother)
 {
@@ -60,17 +79,28 @@ if (heldByAnother)
     return 4;
 }
 
+// Under the lock, so two starts never move the same files.
+IReadOnlyList<string> moved = folderLock != null ? EarlierFilesMove.Run(folders) : [];
+
 using var runtime = new EngineRuntime(new EngineOptions
 {
     Clock = new SystemClock(),
     UserDataFolder = dataDir,
+    StateFolder = folders.State,
+    CacheFolder = folders.Cache,
+    ConsoleLevel = options.Verbose ? RingFree.Engine.Logging.LogLevel.Debug : RingFree.Engine.Logging.LogLevel.Warning,
     AssetsRoot = options.AssetsRoot != null ? Path.GetFullPath(options.AssetsRoot) : Path.Combine(AppContext.BaseDirectory, "assets"),
     Input = options.Headless ? null : DesktopHost.CreateInput(),
     Clipboard = options.Headless ? null : DesktopHost.CreateClipboard(),
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
 });
+runtime.Log.MinimumLevel = options.LogLevel;
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
+foreach (string line in moved)
+{
+    runtime.Log.Info(line);
+}
 
 if (options.Level is int level)
 {

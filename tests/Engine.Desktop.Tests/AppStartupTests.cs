@@ -11,9 +11,14 @@ public sealed class AppStartupTests
     public static TheoryData<string, string[], string?, int, string> RefusedStarts => new()
     {
         { "empty data folder", ["--headless", "--data-dir", ""], null, 2, "--data-dir needs a folder" },
+        { "mistyped option", ["--headless", "--frame", "3"], null, 2, "Unknown option '--frame' (did you mean --frames?)" },
+        { "option nothing like a known one", ["--headless", "--zebra"], null, 2, "Unknown option '--zebra'. See --help" },
         { "empty screenshot", ["--frames", "3", "--screenshot", ""], null, 2, "--screenshot needs a file name" },
         { "complete panel without a level", ["--headless", "--open", "complete"], null, 2, "--open complete shows the panel that ends a level" },
+        { "a panel without the window", ["--headless", "--open", "settings"], null, 2, "--open shows a panel in the window; leave out --headless." },
+        { "unknown log level", ["--headless", "--log-level", "loud"], null, 2, "--log-level takes one of: debug, info, warning, error." },
         { "screenshot into a folder", ["--frames", "3", "--screenshot", "{dir}"], null, 2, "--screenshot names the folder" },
+        { "screenshot into a missing folder", ["--frames", "3", "--screenshot", "{dir}/no/such/dir/x.png"], null, 2, "/no/such/dir does not exist" },
         { "display with no X server", ["--frames", "3"], "DISPLAY=" + UnusedDisplay, 3, "No display to open the window on" },
         { "only Wayland", ["--frames", "3"], "WAYLAND_DISPLAY=wayland-0", 3, "No display to open the window on" },
     };
@@ -164,14 +169,19 @@ public sealed class AppStartupTests
         string dir = AppProcess.NewFolder();
         try
         {
-            string file = Path.Combine(dir, "a-file");
-            File.WriteAllText(file, "");
-            string[] args = ["dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png"), "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
+            // A pipe in the picture's place would hang the write for ever; it is refused instead.
+            string pipe = Path.Combine(dir, "shot.png");
+            using (Process mkfifo = Process.Start("mkfifo", [pipe]))
+            {
+                mkfifo.WaitForExit();
+            }
+            string[] args = ["dotnet", AppProcess.AppPath, "--frames", "5", "--screenshot", pipe, "--data-dir", Path.Combine(dir, "data"), "--assets", AppProcess.FixtureAssets];
 
             (int exit, string output) = XvfbRun.Run(args);
 
             Assert.True(exit == 1, $"exit {exit}: {output}");
             Assert.Contains("The screenshot could not be written", output, StringComparison.Ordinal);
+            Assert.Contains("is a pipe", output, StringComparison.Ordinal);
         }
         finally
         {

@@ -20,6 +20,7 @@ public sealed class WindowSmokeTests
         Skip.IfNot(File.Exists("/usr/bin/xvfb-run"), "No virtual screen: xvfb-run is not installed (scripts/test.sh installs it).");
         string dir = Path.Combine(Path.GetTempPath(), "ringfree-smoke", Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
+        Directory.CreateDirectory(dir);
         string app = RepoPaths.App;
         string assets = Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets");
         (int code, string output) = XvfbRun.Run(new[] { "dotnet", app, "--screenshot", shot, "--frames", "30", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(dir, "data"), "--assets", assets });

@@ -106,7 +106,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsClient, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            _file = RingFree.Engine.Storage.RegularFile.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -164,7 +164,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsClient, IDisposable
         finally
         {
             // Keep writing to the current file even when the move failed.
-            _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            _file = RingFree.Engine.Storage.RegularFile.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
     }
 

@@ -173,6 +173,24 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     /// Feeds the music stream and restarts looping sounds that ended; once per frame on the main thread. A
     /// track that ended without looping is let go.
     /// </summary>
+    /// <summary>Holds the music while the game is paused (focus lost), from where it was; false lets it go on.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (!_hasMusic)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            Raylib.PauseMusicStream(_music);
+        }
+        else
+        {
+            Raylib.ResumeMusicStream(_music);
+        }
+    }
+
     public void Update()
     {
         if (!_opened)
@@ -222,8 +240,18 @@ internal sealed unsafe class RaylibAudioPlayer : IAudioPlayer, IDisposable
     private void OpenDevice()
     {
         _opened = true;
+        SoundLibraryMessages.Install();
+
+        // raylib's own line about the missing device would repeat ours below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsDeviceReady = Raylib.IsAudioDeviceReady();
+        if (SoundLibraryMessages.Held > 0)
+        {
+            _log.Info($"Sound: {SoundLibraryMessages.Held} messages of the system's sound library held back while looking for a device.");
+        }
+
         if (!IsDeviceReady)
         {
             _log.Warning("No sound device: the game runs silently.");

@@ -27,6 +27,7 @@ internal sealed class Screenshot(Log log)
         string? problem = null;
         try
         {
+            // The app refuses a missing folder before it starts; tools asking here get theirs made.
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
@@ -36,6 +37,10 @@ internal sealed class Screenshot(Log log)
             if (Directory.Exists(path))
             {
                 problem = "it is a folder";
+            }
+            else
+            {
+                RingFree.Engine.Storage.RegularFile.RequireRegularOrAbsent(path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -96,7 +96,7 @@ internal sealed class UiPainter : IOverlayPainter
                 case RawImage raw when raw.Enabled:
                     PaintRawImage(renderer, raw, r);
                     break;
-                case UiText text when text.Enabled && text.Content.Length > 0:
+                case UiText text when text.Enabled && text.Shown.Length > 0:
                     PaintText(renderer, text, r, scale);
                     break;
                 case ScrollView view when view.Enabled:

@@ -14,6 +14,8 @@ public sealed class DesktopHost : IDisposable
     private readonly EngineRuntime _runtime;
     private readonly DesktopHostOptions _options;
     private readonly IHostSettings _settings;
+    private const int PausedFrameMilliseconds = 250;
+
     private readonly PauseTracker _pause = new();
     private readonly SceneRenderer _renderer;
     private readonly Audio.RaylibAudioPlayer _audio;
@@ -74,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back), not to raylib.
+        SetWindowIcon(Path.Combine(runtime.Options.AssetsRoot, "Resources", "SelfAds", "Image", "RingFreeIcon.png"), runtime.Log);
         Raylib.SetWindowMinSize(WindowPlacement.MinSize, WindowPlacement.MinSize);
         if (placement.HasPosition && !options.SizeGiven)
         {
@@ -114,7 +117,20 @@ public sealed class DesktopHost : IDisposable
             _renderer.RequestScreenshot(Path.GetFullPath(_options.ScreenshotPath));
         }
 
-        _runtime.SetPaused(_pause.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()));
+        bool minimised = Raylib.IsWindowMinimized();
+        bool paused = _pause.Update(minimised, Raylib.IsWindowFocused());
+        if (paused != _runtime.IsPaused)
+        {
+            _audio.SetPaused(paused);
+            _runtime.SetPaused(paused);
+        }
+
+        if (paused)
+        {
+            WaitPaused(minimised);
+            return true;
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
@@ -127,6 +143,27 @@ public sealed class DesktopHost : IDisposable
         _audio.Update();
         FramesRun++;
         return !last;
+    }
+
+    /// <summary>
+    /// A turn of the loop while paused: game time stands still (the pause is not counted when play goes on),
+    /// the scene as it stands is drawn a few times a second so the window still shows the game, and nothing is
+    /// drawn while minimised.
+    /// </summary>
+    private void WaitPaused(bool minimised)
+    {
+        if (minimised)
+        {
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            UpdateScreenSize(_runtime);
+            _renderer.Render(_runtime);
+        }
+
+        Thread.Sleep(PausedFrameMilliseconds);
+        _runtime.Time.SkipElapsed();
     }
 
     /// <summary>Writes what the window shows after the next drawn frame to <paramref name="path"/>.</summary>
@@ -147,10 +184,28 @@ public sealed class DesktopHost : IDisposable
         _placement.Save(_settings);
         _runtime.Prefs.Flush();
         _runtime.Renderer = null;
-        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(_runtime.Prefs, _runtime.Log); // the device goes with the window
+        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(_runtime.Prefs, _runtime.Log, () => _runtime.Time.RealtimeSinceStartupPrecise); // the device goes with the window
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static void SetWindowIcon(string path, Engine.Logging.Log log)
+    {
+        if (!File.Exists(path))
+        {
+            log.Warning($"Desktop host: no window icon at {path}.");
+            return;
+        }
+
+        Image icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8); // the only format the window takes
+            Raylib.SetWindowIcon(icon);
+        }
+
+        Raylib.UnloadImage(icon);
     }
 
     private static int FrameCap()

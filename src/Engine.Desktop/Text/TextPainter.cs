@@ -45,9 +45,9 @@ internal sealed unsafe class TextPainter
             _blocks[text] = block;
         }
 
-        if (!block.Matches(text.Content, size, width, text.Wrap, font))
+        if (!block.Matches(text.Shown, size, width, text.Wrap, font))
         {
-            block.Build(text.Content, size, width, text.Wrap, font, Spacing(size));
+            block.Build(text.Shown, size, width, text.Wrap, font, Spacing(size));
         }
 
         return block;

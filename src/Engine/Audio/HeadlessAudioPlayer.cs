@@ -6,20 +6,23 @@ namespace RingFree.Engine.Audio;
 
 /// <summary>
 /// Plays nothing and records what was asked, for tests and headless runs. With a preferences store it
-/// keeps the two volumes there, as the desktop player does.
+/// keeps the two volumes there, as the desktop player does; with a real-time clock its sounds finish when
+/// their clips would have ended.
 /// </summary>
 public sealed class HeadlessAudioPlayer : IAudioPlayer
 {
     private readonly Preferences? _prefs;
     private readonly Log? _log;
+    private readonly Func<double>? _realClock;
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private float _musicVolume;
     private float _soundVolume;
 
-    public HeadlessAudioPlayer(Preferences? prefs = null, Log? log = null)
+    public HeadlessAudioPlayer(Preferences? prefs = null, Log? log = null, Func<double>? realClock = null)
     {
         _prefs = prefs;
         _log = log;
+        _realClock = realClock;
         _musicVolume = AudioVolume.Clamp(prefs?.GetFloat(AudioVolume.MusicKey, 1f) ?? 1f);
         _soundVolume = AudioVolume.Clamp(prefs?.GetFloat(AudioVolume.SoundKey, 1f) ?? 1f);
     }
@@ -90,7 +93,7 @@ public sealed class HeadlessAudioPlayer : IAudioPlayer
     public ISoundPlayer PlaySound(AudioClip? clip, bool loop = false, string? name = null)
     {
         string shown = AudioVolume.NameOf(clip, name);
-        var player = new HeadlessSoundPlayer(shown, loop, _soundVolume, clip != null);
+        var player = new HeadlessSoundPlayer(shown, loop, _soundVolume, clip != null, _realClock, clip?.Duration ?? -1f);
         Sounds.Add(player);
         Trim(Sounds);
         Note($"PlaySound {shown}");

@@ -14,7 +14,16 @@ public sealed class EngineOptions
     /// <summary>Where everything the game writes lives; see <see cref="Platform.UserDataFolder"/>.</summary>
     public required string UserDataFolder { get; init; }
 
+    /// <summary>Where the log and the analytics events go; null: the user data folder.</summary>
+    public string? StateFolder { get; init; }
+
+    /// <summary>Where downloads are kept (the cross-promotion catalogue, its pictures); null: the user data folder.</summary>
+    public string? CacheFolder { get; init; }
+
     public IInputSource? Input { get; init; }
+
+    /// <summary>"en" or "zh" when no language was chosen in the settings; null: the system's (LC_ALL, LC_MESSAGES, LANG).</summary>
+    public string? Language { get; init; }
 
     /// <summary>Null: the system browser, started without a shell.</summary>
     public Platform.IUrlLauncher? UrlLauncher { get; init; }
@@ -26,6 +35,9 @@ public sealed class EngineOptions
     public int? RandomSeed { get; init; }
 
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>The least level a line needs to reach the terminal; the log file takes every level.</summary>
+    public Logging.LogLevel ConsoleLevel { get; init; } = Logging.LogLevel.Info;
 
     public bool LogToFile { get; init; } = true;
 

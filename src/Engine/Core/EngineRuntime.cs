@@ -40,13 +40,15 @@ public sealed class EngineRuntime : IDisposable
         Log = new Log(() => Time.RealtimeSinceStartup);
         if (options.LogToConsole)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink(options.ConsoleLevel));
         }
 
-        UserDataProblem = PrepareUserDataFolder(options.UserDataFolder);
+        string stateFolder = options.StateFolder ?? options.UserDataFolder;
+        UserDataProblem = PrepareUserDataFolder(options.UserDataFolder)
+            ?? (stateFolder != options.UserDataFolder ? PrepareUserDataFolder(stateFolder) : null);
         if (options.LogToFile && UserDataProblem == null)
         {
-            _fileLog = FileLogSink.TryOpen(Path.Combine(options.UserDataFolder, "ringfree.log"), out string? logProblem);
+            _fileLog = FileLogSink.TryOpen(Path.Combine(stateFolder, "ringfree.log"), out string? logProblem);
             if (_fileLog != null)
             {
                 Log.AddSink(_fileLog);
@@ -72,7 +74,13 @@ public sealed class EngineRuntime : IDisposable
         App = new AppServices(this, options);
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
-        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log);
+        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
+        Texts = new RingFree.Engine.UI.Texts.TextTables(Path.Combine(options.AssetsRoot, "Resources", "Texts"), Log)
+        {
+            Language = RingFree.Engine.UI.Texts.LanguagePick.Known(Prefs.GetString(RingFree.Engine.UI.Texts.TextTables.PrefsKey))
+                ?? RingFree.Engine.UI.Texts.LanguagePick.Known(options.Language)
+                ?? RingFree.Engine.UI.Texts.LanguagePick.FromEnvironment(),
+        };
         Resources = new ResourceStore(this, Path.Combine(options.AssetsRoot, "Resources"));
         AssetKinds.Register(Resources, Components);
         Web = new WebRequests(Log, options, HandOff);
@@ -132,6 +140,9 @@ public sealed class EngineRuntime : IDisposable
     public ResourceStore Resources { get; }
 
     public Preferences Prefs { get; }
+
+    /// <summary>The language tables and the language shown.</summary>
+    public RingFree.Engine.UI.Texts.TextTables Texts { get; }
 
     public WebRequests Web { get; }
 

@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
             Input = Input,
             UrlLauncher = UrlLauncher,
             RandomSeed = options.RandomSeed,
+            Language = options.Language,
             LogToConsole = options.LogToConsole,
             LogToFile = options.LogToFile,
             ScreenWidth = options.ScreenWidth,

@@ -15,6 +15,9 @@ public sealed class HeadlessHostOptions
 
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>The language shown; tests read English unless they ask for another.</summary>
+    public string Language { get; init; } = "en";
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

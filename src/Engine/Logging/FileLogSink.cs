@@ -111,7 +111,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             File.Move(path, path + ".1", overwrite: true);
         }
 
-        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
+        return new StreamWriter(Storage.RegularFile.Open(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = false };
     }
 
     // The same line as LogFormat.Line, written piece by piece.
@@ -134,6 +134,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             LogLevel.Warning => "] WARN  ",
             LogLevel.Error => "] ERROR ",
+            LogLevel.Debug => "] DEBUG ",
             _ => "] INFO  ",
         });
         WriteEscaped(writer, entry.Message);

@@ -1,7 +1,7 @@
 namespace RingFree.Engine.Logging;
 
 /// <summary>
-/// The engine's debug log: information, warning and error lines to every sink. <see cref="Enabled"/>
+/// The engine's debug log: debug, information, warning and error lines to every sink. <see cref="Enabled"/>
 /// switches the whole log off (the application configuration's log switch); thread-safe.
 /// </summary>
 public sealed class Log
@@ -16,6 +16,9 @@ public sealed class Log
     }
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Lines below this level are dropped; debug traces are off unless asked for.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public void AddSink(ILogSink sink)
     {
@@ -35,6 +38,8 @@ public sealed class Log
         }
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -43,7 +48,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        if (!Enabled)
+        if (!Enabled || level < MinimumLevel)
         {
             return;
         }

@@ -11,6 +11,7 @@ internal static class LogFormat
         {
             LogLevel.Warning => "WARN ",
             LogLevel.Error => "ERROR",
+            LogLevel.Debug => "DEBUG",
             _ => "INFO ",
         };
         return string.Create(CultureInfo.InvariantCulture, $"[{entry.RealTime,9:F3}] {level} {Escape(entry.Message)}");

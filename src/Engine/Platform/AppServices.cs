@@ -29,6 +29,8 @@ public sealed class AppServices
         DataPath = options.AssetsRoot;
         StreamingDataPath = Path.Combine(options.AssetsRoot, "StreamingData");
         PersistentDataPath = options.UserDataFolder;
+        StatePath = options.StateFolder ?? options.UserDataFolder;
+        CachePath = options.CacheFolder ?? options.UserDataFolder;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
     }
@@ -49,6 +51,12 @@ public sealed class AppServices
 
     /// <summary>The user data folder: everything the game writes.</summary>
     public string PersistentDataPath { get; }
+
+    /// <summary>Where the log and the analytics events are written.</summary>
+    public string StatePath { get; }
+
+    /// <summary>Where downloaded files are kept; they can be fetched again.</summary>
+    public string CachePath { get; }
 
     /// <summary>Drawable width in pixels; the host sets it when the window changes.</summary>
     public int ScreenWidth

@@ -57,12 +57,12 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return Storage.RegularFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException) when (File.Exists(path))
         {
             // A read-only folder may still hold the file from an earlier run; reading is enough to lock.
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return Storage.RegularFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
     }
 }

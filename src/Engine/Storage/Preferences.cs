@@ -30,6 +30,7 @@ public sealed class Preferences
     private bool _unsaved;
     private bool _failing;
     private bool _saveBlocked;
+    private UnixFileMode? _mode;
 
     internal Preferences(string path, Log log, TimeProvider? time = null)
     {
@@ -205,8 +206,14 @@ public sealed class Preferences
 
     private void WriteAtomically(byte[] content)
     {
-        using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var stream = RegularFile.Open(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
+            if (_mode is UnixFileMode mode && !OperatingSystem.IsWindows())
+            {
+                // The replacement keeps the mode the player gave the file.
+                File.SetUnixFileMode(stream.SafeFileHandle, mode);
+            }
+
             stream.Write(content);
             stream.Flush(flushToDisk: true);
         }
@@ -240,10 +247,19 @@ public sealed class Preferences
             return;
         }
 
+        _mode = ReadMode(_path);
+        if (_mode is UnixFileMode mode && (mode & UnixFileMode.UserWrite) == 0)
+        {
+            // The player made it read-only: honour that rather than replace it with a writable file.
+            _saveBlocked = true;
+            _log.Warning($"Preferences file {_path} is read-only; playing on, and nothing is saved this run.");
+        }
+
         Dictionary<string, PreferenceValue> values;
+        List<DroppedPreference> dropped;
         try
         {
-            values = PreferencesFormat.Read(content);
+            values = PreferencesFormat.Read(content, out dropped);
         }
         catch (InvalidDataException e)
         {
@@ -255,15 +271,85 @@ public sealed class Preferences
         {
             _values.Add(pair.Key, pair.Value);
         }
+
+        if (dropped.Count > 0)
+        {
+            DropEntries(content, dropped);
+        }
     }
 
-    private void KeepAside(string reason)
+    // The good entries stay; the file as it was is copied aside first, so the cleaned save loses no byte of it.
+    private void DropEntries(byte[] content, List<DroppedPreference> dropped)
+    {
+        string aside = AsidePath();
+        try
+        {
+            if (!_saveBlocked)
+            {
+                WriteCopy(aside, content);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveBlocked = true;
+            _log.Error($"Preferences file {_path} has {dropped.Count} unreadable entries and could not be copied to {aside} ({e.Message}); reading the rest and leaving the file untouched.");
+            return;
+        }
+
+        string kept = _saveBlocked ? "the file is left as it is" : $"the file as it was is kept as {aside}";
+        foreach (DroppedPreference d in dropped)
+        {
+            _log.Warning($"Preferences file {_path}: dropped the entry \"{Shorten(d.Key)}\" ({Shorten(d.Reason)}); its default is used, every other entry is kept, and {kept}.");
+        }
+
+        MarkChanged();
+    }
+
+    private static void WriteCopy(string path, byte[] content)
+    {
+        using FileStream stream = RegularFile.Open(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static string Shorten(string text) => text.Length <= 200 ? text : string.Concat(text.AsSpan(0, 200), "…");
+
+    private static UnixFileMode? ReadMode(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.GetUnixFileMode(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private string AsidePath()
     {
         string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string aside = _path + CorruptSuffix + stamp;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{_path}{CorruptSuffix}{stamp}-{n}";
+        }
+
+        return aside;
+    }
+
+    private void KeepAside(string reason)
+    {
+        string aside = AsidePath();
+        if (_saveBlocked)
+        {
+            _log.Warning($"Preferences file {_path} is unreadable ({reason}); starting with empty preferences and leaving the file as it is.");
+            return;
         }
 
         try

@@ -71,8 +71,12 @@ internal static class PreferencesFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> saying where it is wrong.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> content)
+    /// <summary>
+    /// Reads a whole file value by value. Throws <see cref="InvalidDataException"/> saying where it is wrong only
+    /// when the file is not the store's document at all; an entry of the wrong shape or kind is left out and named,
+    /// with why, in <paramref name="dropped"/>, so one bad value never costs the others.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> content, out List<DroppedPreference> dropped)
     {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (content.Span.StartsWith(bom))
@@ -87,7 +91,10 @@ internal static class PreferencesFormat
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"not valid JSON ({e.Message})", e);
+            // A bare NaN or Infinity, as hand edits and other writers make, is one bad value, not a bad file.
+            document = QuoteNamedLiterals(content.Span) is byte[] quoted && TryParse(quoted) is JsonDocument d
+                ? d
+                : throw new InvalidDataException($"not valid JSON ({e.Message})", e);
         }
 
         using (document)
@@ -112,27 +119,109 @@ internal static class PreferencesFormat
             }
 
             var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            try
+            var bad = new Dictionary<string, string>(StringComparer.Ordinal);
+            dropped = [];
+            foreach (JsonProperty entry in values.EnumerateObject())
             {
-                foreach (JsonProperty entry in values.EnumerateObject())
+                string name;
+                try
                 {
-                    result[entry.Name] = ReadValue(entry);
+                    name = entry.Name;
+                }
+                catch (InvalidOperationException e)
+                {
+                    // The parser checks the bytes inside names only when they are read; a key that is no text cannot be named.
+                    throw new InvalidDataException($"a key is not valid UTF-8 ({e.Message})", e);
+                }
+
+                // A later entry of the same key wins, as it always has; only the last word on a key counts.
+                try
+                {
+                    result[name] = ReadValue(name, entry.Value);
+                    bad.Remove(name);
+                }
+                catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+                {
+                    // InvalidOperationException: a member name inside the value that is not valid UTF-8.
+                    result.Remove(name);
+                    bad[name] = e is InvalidDataException ? e.Message : $"value \"{name}\" has a member name that is not valid UTF-8";
                 }
             }
-            catch (InvalidOperationException e)
+
+            foreach (JsonProperty entry in values.EnumerateObject())
             {
-                // The parser checks the bytes inside names and texts only when they are read.
-                throw new InvalidDataException($"a key or text is not valid UTF-8 ({e.Message})", e);
+                if (bad.Remove(entry.Name, out string? reason))
+                {
+                    dropped.Add(new DroppedPreference(entry.Name, reason));
+                }
             }
 
             return result;
         }
     }
 
-    private static PreferenceValue ReadValue(JsonProperty entry)
+    private static JsonDocument? TryParse(byte[] content)
     {
-        JsonElement e = entry.Value;
-        string where = $"value \"{entry.Name}\"";
+        try
+        {
+            return JsonDocument.Parse(content, ReaderOptions);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    // The content with NaN, Infinity and -Infinity outside texts written as the strings this format uses; null when it has none.
+    private static byte[]? QuoteNamedLiterals(ReadOnlySpan<byte> content)
+    {
+        ReadOnlySpan<byte> nan = "NaN"u8;
+        ReadOnlySpan<byte> infinity = "Infinity"u8;
+        var output = new List<byte>(content.Length + 16);
+        bool inText = false;
+        bool changed = false;
+        for (int i = 0; i < content.Length; i++)
+        {
+            byte b = content[i];
+            if (inText)
+            {
+                output.Add(b);
+                if (b == (byte)'\\' && i + 1 < content.Length)
+                {
+                    output.Add(content[++i]);
+                }
+                else if (b == (byte)'"')
+                {
+                    inText = false;
+                }
+
+                continue;
+            }
+
+            ReadOnlySpan<byte> rest = content[i..];
+            bool negative = b == (byte)'-' && rest[1..].StartsWith(infinity);
+            ReadOnlySpan<byte> word = rest.StartsWith(nan) ? nan : rest.StartsWith(infinity) || negative ? infinity : default;
+            if (!word.IsEmpty)
+            {
+                int length = word.Length + (negative ? 1 : 0);
+                output.Add((byte)'"');
+                output.AddRange(rest[..length]);
+                output.Add((byte)'"');
+                i += length - 1;
+                changed = true;
+                continue;
+            }
+
+            inText = b == (byte)'"';
+            output.Add(b);
+        }
+
+        return changed ? [.. output] : null;
+    }
+
+    private static PreferenceValue ReadValue(string name, JsonElement e)
+    {
+        string where = $"value \"{name}\"";
         if (e.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException($"{where} is {Describe(e)}, not an object");
@@ -150,13 +239,25 @@ internal static class PreferencesFormat
             {
                 IntMember when member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int i) => PreferenceValue.Of(i),
                 FloatMember => ReadFloat(member.Value, where),
-                StringMember when member.Value.ValueKind == JsonValueKind.String => PreferenceValue.Of(member.Value.GetString()!),
+                StringMember when member.Value.ValueKind == JsonValueKind.String => PreferenceValue.Of(ReadText(member.Value, where)),
                 IntMember or StringMember => throw new InvalidDataException($"{where}.{member.Name} has a value of the wrong kind ({Describe(member.Value)})"),
                 _ => throw new InvalidDataException($"{where} has an unknown member \"{member.Name}\""),
             };
         }
 
         return found ?? throw new InvalidDataException($"{where} is empty");
+    }
+
+    private static string ReadText(JsonElement e, string where)
+    {
+        try
+        {
+            return e.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new InvalidDataException($"{where}.string is not valid UTF-8 text");
+        }
     }
 
     private static PreferenceValue ReadFloat(JsonElement e, string where)

@@ -15,6 +15,7 @@ public static class RegularFile
     public const long DefaultMaxBytes = 64L * 1024 * 1024;
 
     private const int OpenReadOnlyNoWait = 0x800 | 0x100 | 0x80000; // O_RDONLY | O_NONBLOCK | O_NOCTTY | O_CLOEXEC
+    private const int OpenPathOnly = 0x200000 | 0x80000; // O_PATH | O_CLOEXEC
     private const int FileKindMask = 0xF000;
     private const int RegularKind = 0x8000;
     private const int FolderKind = 0x4000;
@@ -34,6 +35,44 @@ public static class RegularFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         using FileStream stream = OpenRegular(path);
         return ReadCapped(stream, path, maxBytes);
+    }
+
+    /// <summary>
+    /// Opens a file to write (or lock) that must be a regular file when it exists: a pipe in its place would
+    /// hang the open or every write, a device would swallow or refuse them. The kind is checked without
+    /// opening the file for reading or writing, then it is opened as <see cref="FileStream"/> would, with its
+    /// sharing and locking. Throws <see cref="IOException"/> naming the fault for anything but a regular file.
+    /// </summary>
+    public static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        RequireRegularOrAbsent(path);
+        return new FileStream(path, mode, access, share);
+    }
+
+    /// <summary>Throws as <see cref="Open"/> does when <paramref name="path"/> names something other than a regular file.</summary>
+    public static void RequireRegularOrAbsent(string path)
+    {
+        if (!OperatingSystem.IsLinux() || ModeOffset < 0)
+        {
+            if (Directory.Exists(path))
+            {
+                throw Folder(path);
+            }
+
+            return;
+        }
+
+        // O_PATH opens without read or write permission and never waits, even on a pipe.
+        int fd = Open(path, OpenPathOnly, 0);
+        if (fd < 0)
+        {
+            // Missing, or not reachable: the real open reports that in its own words.
+            return;
+        }
+
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        RequireRegular(fd, path);
     }
 
     /// <summary>The file as text (UTF-8 unless a byte order mark says otherwise), with the faults of <see cref="ReadAllBytes"/>.</summary>
@@ -73,15 +112,16 @@ public static class RegularFile
     private static IOException TooLarge(string name, long maxBytes) =>
         new($"{name} holds more than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes, more than this file may hold.");
 
+    private static int ModeOffset => RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 => 24,
+        Architecture.Arm64 => 16,
+        _ => -1,
+    };
+
     private static FileStream OpenRegular(string path)
     {
-        int modeOffset = RuntimeInformation.ProcessArchitecture switch
-        {
-            Architecture.X64 => 24,
-            Architecture.Arm64 => 16,
-            _ => -1,
-        };
-        if (!OperatingSystem.IsLinux() || modeOffset < 0)
+        if (!OperatingSystem.IsLinux() || ModeOffset < 0)
         {
             if (Directory.Exists(path))
             {
@@ -109,35 +149,39 @@ public static class RegularFile
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            byte[] status = new byte[256];
-            if (FileStatus(fd, status) != 0)
-            {
-                throw new IOException($"{path} cannot be examined: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
-            }
-
-            int kind = BitConverter.ToInt32(status, modeOffset) & FileKindMask;
-            if (kind == FolderKind)
-            {
-                throw Folder(path);
-            }
-
-            if (kind != RegularKind)
-            {
-                throw NotRegular(path, kind switch
-                {
-                    0x1000 => "a pipe",
-                    0x2000 or 0x6000 => "a device",
-                    0xC000 => "a socket",
-                    _ => "not a plain file",
-                });
-            }
-
+            RequireRegular(fd, path);
             return new FileStream(handle, FileAccess.Read, 1);
         }
         catch
         {
             handle.Dispose();
             throw;
+        }
+    }
+
+    private static void RequireRegular(int fd, string path)
+    {
+        byte[] status = new byte[256];
+        if (FileStatus(fd, status) != 0)
+        {
+            throw new IOException($"{path} cannot be examined: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        }
+
+        int kind = BitConverter.ToInt32(status, ModeOffset) & FileKindMask;
+        if (kind == FolderKind)
+        {
+            throw Folder(path);
+        }
+
+        if (kind != RegularKind)
+        {
+            throw NotRegular(path, kind switch
+            {
+                0x1000 => "a pipe",
+                0x2000 or 0x6000 => "a device",
+                0xC000 => "a socket",
+                _ => "not a plain file",
+            });
         }
     }
 

@@ -107,6 +107,12 @@ public sealed class GameTime
         _accumulator = Math.Min(_accumulator + game, MaximumDeltaTime);
     }
 
+    /// <summary>
+    /// Lets the time since the last frame pass uncounted (a pause of the application): the next frame's deltas
+    /// are those of one frame, not of the whole pause.
+    /// </summary>
+    public void SkipElapsed() => _lastFrameReal = _clock.Now;
+
     /// <summary>Takes one fixed step from the accumulator if one is due.</summary>
     internal bool TryTakeFixedStep()
     {

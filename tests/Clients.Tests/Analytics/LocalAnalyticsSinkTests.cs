@@ -42,6 +42,39 @@ public sealed class LocalAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
+    public void An_events_file_that_is_a_pipe_is_refused_at_once_with_one_error_and_events_are_dropped()
+    {
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, LocalAnalyticsSink.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var log = new Log();
+        var memory = new MemoryLogSink();
+        log.AddSink(memory);
+        using var sink = new LocalAnalyticsSink(path, () => _now, log);
+        bool? ready = null;
+
+        Task started = Task.Run(() => sink.Initialize(ok => ready = ok));
+
+        if (!started.Wait(TimeSpan.FromSeconds(10)))
+        {
+            // Free the waiting open, so that the failure is reported rather than the run hung.
+            using var reader = new FileStream(path, FileMode.Open, FileAccess.Read);
+            started.Wait();
+            Assert.Fail("opening the events file waits for a reader");
+        }
+
+        Assert.False(ready);
+        sink.LogEvent("InitSDK");
+        LogEntry error = Assert.Single(memory.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("is a pipe", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_name_cut_inside_a_surrogate_pair_still_gives_a_valid_line()
     {
         using LocalAnalyticsSink sink = Ready();

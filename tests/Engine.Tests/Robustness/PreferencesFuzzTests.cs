@@ -17,7 +17,7 @@ public sealed class PreferencesFuzzTests
 
     [Theory]
     [MemberData(nameof(Indexes))]
-    public void A_mutated_file_is_either_read_as_it_says_or_kept_aside_byte_for_byte_and_the_store_goes_on(int index)
+    public void A_mutated_file_keeps_every_good_entry_drops_each_bad_one_with_a_warning_and_keeps_the_file_byte_for_byte(int index)
     {
         MutationCase c = Cases.Case(index);
         using var folder = new TempFolder();
@@ -26,14 +26,20 @@ public sealed class PreferencesFuzzTests
         MemoryLogSink log = null!;
         Preferences prefs = CaseAssert.NoThrow(c, "opening the store", () => StoreUnderTest.Open(folder.Path, out log));
         string[] copies = folder.CorruptCopies();
-        Dictionary<string, object>? stated = Stated(c.Bytes);
+        Stated? stated = Stated.Of(c.Bytes);
+        LogEntry[] entries = [.. log.Entries];
 
-        if (copies.Length == 0)
+        if (stated == null)
         {
-            CaseAssert.That(c, stated != null, "a file that is not valid JSON of the format to be kept aside, not read");
-            CaseAssert.That(c, File.ReadAllBytes(folder.PrefsFile).AsSpan().SequenceEqual(c.Bytes), "the file read to stay as it was");
-            CaseAssert.That(c, log.Entries.Count == 0, "nothing logged for a readable file, got: " + string.Join(" | ", log.Entries.Select(e => CaseAssert.Shorten(e.Message))));
-            foreach ((string key, object value) in stated!)
+            CaseAssert.That(c, copies.Length == 1, "a file that is not the store's document to be kept aside");
+            CaseAssert.That(c, !File.Exists(folder.PrefsFile), "the unreadable file moved away");
+            CaseAssert.That(c, !prefs.HasKey("GuideStep") && !prefs.HasKey("Nickname"), "the store to start empty");
+            CaseAssert.That(c, entries.Length == 1 && entries[0].Level == LogLevel.Warning, "exactly one warning");
+            CaseAssert.That(c, entries[0].Message.Contains(folder.PrefsFile, StringComparison.Ordinal) && entries[0].Message.Contains(Path.GetFileName(copies[0]), StringComparison.Ordinal), "the warning to name both files");
+        }
+        else
+        {
+            foreach ((string key, object value) in stated.Good)
             {
                 object? read = value switch
                 {
@@ -43,16 +49,20 @@ public sealed class PreferencesFuzzTests
                 };
                 CaseAssert.That(c, Equals(read, value), $"\"{CaseAssert.Shorten(key)}\" to read as {value}, got {read}");
             }
+
+            foreach (string key in stated.Bad)
+            {
+                CaseAssert.That(c, !prefs.HasKey(key), $"the bad entry \"{CaseAssert.Shorten(key)}\" to be dropped");
+            }
+
+            CaseAssert.That(c, entries.All(e => e.Level == LogLevel.Warning) && entries.Length == stated.Bad.Count, $"one warning per bad key ({stated.Bad.Count}), got: " + string.Join(" | ", entries.Select(e => CaseAssert.Shorten(e.Message))));
+            CaseAssert.That(c, copies.Length == (stated.Bad.Count > 0 ? 1 : 0), "a copy kept aside exactly when an entry was dropped");
+            CaseAssert.That(c, File.ReadAllBytes(folder.PrefsFile).AsSpan().SequenceEqual(c.Bytes), "the file read to stay as it was until the next save");
         }
-        else
+
+        if (copies.Length == 1)
         {
-            CaseAssert.That(c, copies.Length == 1, "one copy kept aside");
             CaseAssert.That(c, File.ReadAllBytes(copies[0]).AsSpan().SequenceEqual(c.Bytes), "the copy kept aside byte for byte");
-            CaseAssert.That(c, !File.Exists(folder.PrefsFile), "the unreadable file moved away");
-            CaseAssert.That(c, !prefs.HasKey("GuideStep") && !prefs.HasKey("Nickname"), "the store to start empty");
-            LogEntry[] entries = [.. log.Entries];
-            CaseAssert.That(c, entries.Length == 1 && entries[0].Level == LogLevel.Warning, "exactly one warning");
-            CaseAssert.That(c, entries[0].Message.Contains(folder.PrefsFile, StringComparison.Ordinal) && entries[0].Message.Contains(Path.GetFileName(copies[0]), StringComparison.Ordinal), "the warning to name both files");
         }
 
         // Whatever was read can be written back and read again, and the copy aside is never touched.
@@ -63,6 +73,11 @@ public sealed class PreferencesFuzzTests
         });
         Preferences again = CaseAssert.NoThrow(c, "opening the saved store", () => StoreUnderTest.Open(folder.Path, out log));
         CaseAssert.That(c, again.GetInt(Probe, -1) == index && log.Entries.Count == 0, "the saved store to read back cleanly");
+        foreach ((string key, object value) in stated?.Good ?? [])
+        {
+            CaseAssert.That(c, again.HasKey(key), $"\"{CaseAssert.Shorten(key)}\" to survive the save");
+        }
+
         CaseAssert.That(c, folder.CorruptCopies().Length == copies.Length, "no further copy set aside");
         if (copies.Length == 1)
         {
@@ -100,58 +115,4 @@ public sealed class PreferencesFuzzTests
         ["IsAdsPersonalization"] = PreferenceValue.Of(1),
         ["Address"] = PreferenceValue.Of("https://example.org/a?b=c"),
     });
-
-    // What a file of the format states, or null when it is not one: {"version":1,"values":{key:{"int"|"float"|"string": value}}}.
-    private static Dictionary<string, object>? Stated(byte[] bytes)
-    {
-        ReadOnlyMemory<byte> content = bytes;
-        if (content.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            content = content[3..];
-        }
-
-        try
-        {
-            using JsonDocument d = JsonDocument.Parse(content);
-            JsonElement root = d.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out JsonElement v) || v.ValueKind != JsonValueKind.Number
-                || !v.TryGetInt32(out int version) || version != 1 || !root.TryGetProperty("values", out JsonElement values) || values.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-
-            var result = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (JsonProperty entry in values.EnumerateObject())
-            {
-                if (entry.Value.ValueKind != JsonValueKind.Object || entry.Value.EnumerateObject().Count() != 1)
-                {
-                    return null;
-                }
-
-                JsonProperty typed = entry.Value.EnumerateObject().First();
-                object? value = typed.Name switch
-                {
-                    "int" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetInt32(out int i) => i,
-                    "float" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetSingle(out float f) && float.IsFinite(f) => f,
-                    "float" when typed.Value.ValueKind == JsonValueKind.String && typed.Value.GetString() is "NaN" or "Infinity" or "-Infinity" =>
-                        float.Parse(typed.Value.GetString()!, System.Globalization.CultureInfo.InvariantCulture),
-                    "string" when typed.Value.ValueKind == JsonValueKind.String => typed.Value.GetString()!,
-                    _ => null,
-                };
-                if (value == null)
-                {
-                    return null;
-                }
-
-                result[entry.Name] = value;
-            }
-
-            return result;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            // InvalidOperationException: a name or text with a lone surrogate escape is no text at all.
-            return null;
-        }
-    }
 }

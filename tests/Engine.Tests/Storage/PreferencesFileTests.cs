@@ -13,13 +13,8 @@ public class PreferencesFileTests
     [InlineData("array at the top", "[1, 2, 3]")]
     [InlineData("no values", "{\"version\":1}")]
     [InlineData("other version", "{\"version\":2,\"values\":{}}")]
-    [InlineData("untyped value", "{\"version\":1,\"values\":{\"GuideStep\":2}}")]
-    [InlineData("int as text", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":\"2\"}}}")]
-    [InlineData("int out of range", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":3000000000}}}")]
-    [InlineData("fractional int", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":2.5}}}")]
-    [InlineData("float overflow", "{\"version\":1,\"values\":{\"Sensitivity\":{\"float\":1e39}}}")]
-    [InlineData("two types", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":2,\"float\":2}}}")]
-    [InlineData("unknown type", "{\"version\":1,\"values\":{\"GuideStep\":{\"bool\":true}}}")]
+    [InlineData("values not an object", "{\"version\":1,\"values\":[]}")]
+    [InlineData("a bare word", "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":NaNa}}}")]
     public void UnreadableFile_IsKeptAsideIntact_StoreStartsEmpty_OneWarningNamesBothFiles(string label, string content)
     {
         using var folder = new TempFolder();
@@ -43,6 +38,102 @@ public class PreferencesFileTests
         prefs.Flush();
         Assert.Equal(1, StoreUnderTest.Open(folder.Path, out _).GetInt("GuideStep"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("untyped value", "2")]
+    [InlineData("int as text", "{\"int\":\"1\"}")]
+    [InlineData("int out of range", "{\"int\":3000000000}")]
+    [InlineData("fractional int", "{\"int\":1.5}")]
+    [InlineData("null int", "{\"int\":null}")]
+    [InlineData("float as a word", "{\"float\":\"abc\"}")]
+    [InlineData("float overflow", "{\"float\":1e39}")]
+    [InlineData("bare NaN as an int", "{\"int\":NaN}")]
+    [InlineData("an array", "[1,2]")]
+    [InlineData("two types", "{\"int\":2,\"float\":2}")]
+    [InlineData("unknown type", "{\"bool\":true}")]
+    [InlineData("empty", "{}")]
+    public void A_bad_entry_is_dropped_with_one_warning_naming_its_key_and_every_good_entry_is_kept(string label, string bad)
+    {
+        using var folder = new TempFolder();
+        string content = "{\"version\":1,\"values\":{\"PassNum\":{\"int\":7},\"Broken\":" + bad
+            + ",\"Sensitivity\":{\"float\":0.25},\"Far\":{\"float\":-Infinity},\"Name\":{\"string\":\"NaN\"}}}";
+        File.WriteAllText(folder.PrefsFile, content);
+
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+
+        Assert.Equal(7, prefs.GetInt("PassNum"));
+        Assert.Equal(0.25f, prefs.GetFloat("Sensitivity"));
+        Assert.Equal(float.NegativeInfinity, prefs.GetFloat("Far"));
+        Assert.Equal("NaN", prefs.GetString("Name"));
+        Assert.False(prefs.HasKey("Broken"), label);
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"Broken\"", warning.Message, StringComparison.Ordinal);
+
+        // The file as it was is kept byte for byte; the next save holds the good entries and no longer the bad one.
+        string aside = Assert.Single(folder.CorruptCopies());
+        Assert.Contains(Path.GetFileName(aside), warning.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(aside));
+        prefs.FlushIfDirty();
+        Preferences again = StoreUnderTest.Open(folder.Path, out MemoryLogSink second);
+        Assert.Empty(second.Entries);
+        Assert.Equal(7, again.GetInt("PassNum"));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("Far"));
+        Assert.False(again.HasKey("Broken"));
+        Assert.Single(folder.CorruptCopies());
+    }
+
+    [Fact]
+    public void Several_bad_entries_give_one_warning_each_and_a_bare_NaN_float_reads_as_NaN()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PrefsFile, "{\"version\":1,\"values\":{\"A\":{\"int\":\"1\"},\"B\":{\"float\":NaN},\"C\":null,\"D\":{\"int\":4},\"A\":{\"int\":[]}}}");
+
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+
+        Assert.True(float.IsNaN(prefs.GetFloat("B", 1f)));
+        Assert.Equal(4, prefs.GetInt("D"));
+        Assert.Equal(["\"A\"", "\"C\""], log.Entries.Select(e => e.Message.Contains("\"A\"", StringComparison.Ordinal) ? "\"A\"" : e.Message.Contains("\"C\"", StringComparison.Ordinal) ? "\"C\"" : e.Message));
+        Assert.All(log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+    }
+
+    [Fact]
+    public void A_read_only_file_keeps_its_mode_and_content_and_saving_stops_with_one_warning()
+    {
+        using var folder = new TempFolder();
+        string content = "{\"version\":1,\"values\":{\"PassNum\":{\"int\":7}}}";
+        File.WriteAllText(folder.PrefsFile, content);
+        File.SetUnixFileMode(folder.PrefsFile, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
+        prefs.SetInt("PassNum", 8);
+        prefs.FlushIfDirty();
+        prefs.SetInt("GuideStep", 1);
+        prefs.Flush();
+
+        Assert.Equal(8, prefs.GetInt("PassNum"));
+        Assert.Equal(content, File.ReadAllText(folder.PrefsFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.GroupRead, File.GetUnixFileMode(folder.PrefsFile));
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("read-only", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_keeps_the_mode_the_file_had()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PrefsFile, "{\"version\":1,\"values\":{}}");
+        UnixFileMode mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(folder.PrefsFile, mode);
+
+        Preferences prefs = StoreUnderTest.Open(folder.Path, out _);
+        prefs.SetInt("PassNum", 1);
+        prefs.Flush();
+
+        Assert.Equal(mode, File.GetUnixFileMode(folder.PrefsFile));
+        Assert.Equal(1, StoreUnderTest.Open(folder.Path, out _).GetInt("PassNum"));
     }
 
     [Fact]

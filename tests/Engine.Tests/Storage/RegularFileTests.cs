@@ -115,6 +115,41 @@ public sealed class RegularFileTests : IDisposable
         Assert.Contains("is a pipe", request.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("pipe", FileMode.Append, "is a pipe")]
+    [InlineData("pipe", FileMode.Create, "is a pipe")]
+    [InlineData("pipe", FileMode.OpenOrCreate, "is a pipe")]
+    [InlineData("device", FileMode.Append, "is a device")]
+    [InlineData("folder", FileMode.Create, "is a folder")]
+    public void Opening_to_write_what_is_not_a_regular_file_is_refused_at_once_and_it_is_left_alone(string kind, FileMode mode, string says)
+    {
+        string path = Make(kind);
+
+        Task<Exception?> open = Task.Run(() => Record.Exception(() => RegularFile.Open(path, mode, FileAccess.Write, FileShare.Read).Dispose()));
+
+        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "the open waits for a reader");
+        Assert.Contains(says, Assert.IsAssignableFrom<Exception>(open.Result).Message, StringComparison.Ordinal);
+        Assert.True(kind == "folder" ? Directory.Exists(path) : new FileInfo(path).Exists || new FileInfo(path).LinkTarget != null);
+    }
+
+    [Theory]
+    [InlineData(FileMode.Create)]
+    [InlineData(FileMode.Append)]
+    public void Opening_to_write_a_regular_or_missing_file_works_as_a_file_stream_does(FileMode mode)
+    {
+        string path = Path.Combine(_folder.Path, "plain");
+        File.WriteAllText(path, "ab");
+        using (FileStream stream = RegularFile.Open(path, mode, FileAccess.Write, FileShare.Read))
+        {
+            stream.Write("c"u8);
+        }
+
+        Assert.Equal(mode == FileMode.Append ? "abc" : "c", File.ReadAllText(path));
+        string missing = Path.Combine(_folder.Path, "new");
+        RegularFile.Open(missing, mode, FileAccess.Write, FileShare.None).Dispose();
+        Assert.True(File.Exists(missing));
+    }
+
     private string Make(string kind)
     {
         string path = Path.Combine(_folder.Path, kind.Replace(' ', '-'));

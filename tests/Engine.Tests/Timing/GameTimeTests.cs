@@ -26,6 +26,28 @@ public class GameTimeTests
     }
 
     [Fact]
+    public void A_skipped_pause_adds_no_game_time_and_no_catch_up_steps()
+    {
+        var clock = new ManualClock();
+        var time = new GameTime(clock);
+        clock.Advance(0.1);
+        time.BeginFrame();
+        while (time.TryTakeFixedStep())
+        {
+        }
+
+        double before = time.Time;
+        clock.Advance(30); // the window was in the background
+        time.SkipElapsed();
+        clock.Advance(0.02);
+        time.BeginFrame();
+
+        Assert.Equal(0.02, time.Time - before, 5);
+        Assert.True(time.TryTakeFixedStep());
+        Assert.False(time.TryTakeFixedStep());
+    }
+
+    [Fact]
     public void GameAndRealTime_AdvanceIndependently()
     {
         using var host = Hosts.New();

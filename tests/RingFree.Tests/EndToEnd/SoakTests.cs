@@ -4,6 +4,7 @@ using RingFree.Bench.Soak;
 using RingFree.Engine;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
+using RingFree.Tests.Game;
 
 namespace RingFree.Tests.EndToEnd;
 
@@ -12,8 +13,7 @@ namespace RingFree.Tests.EndToEnd;
 /// panel, Next and the interstitial back to the reloaded menu. Taken as each level opens (the menu gone), the
 /// scene's objects, the services and the command and view handlers must be the same for two levels built
 /// from the same template. Some things grow by design and are left out: the menu's grid (a tile and its road
-/// per level opened, gone once a level opens), the level list and its preferences, and the game's list of
-/// started sound players (AudioPlayerList, emptied only by StopAllSound).
+/// per level opened, gone once a level opens) and the level list and its preferences.
 /// </summary>
 public sealed class SoakTests
 {
@@ -45,6 +45,10 @@ public sealed class SoakTests
         Assert.Equal(taken[7], taken[18]);
         Assert.Equal(taken[18], taken[29]);
         Assert.True(taken[29].Objects > 20, $"only {taken[29].Objects} objects counted as a level opened");
+
+        // Dozens of sounds played on the road; only those that may still play are listed.
+        Assert.True(rig.Host.Audio().Sounds.Count > Levels, $"only {rig.Host.Audio().Sounds.Count} sounds played");
+        Assert.InRange(GameAudioControl.AudioPlayerList.Count, 0, 5);
     }
 
     private static int CountObjects(EngineRuntime runtime)

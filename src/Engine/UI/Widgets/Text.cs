@@ -8,7 +8,37 @@ public class Text : Graphic
         RaycastTarget = false;
     }
 
+    private string? _shownFor;
+    private int _shownVersion;
+    private string _shown = string.Empty;
+
+    /// <summary>The text as written (in a layout or by code); <see cref="Shown"/> is what the player reads.</summary>
     public string Content { get; set; } = string.Empty;
+
+    /// <summary>
+    /// <see cref="Content"/> in the player's language. Looked up again only when the content or the language
+    /// changed, so drawing it every frame costs nothing.
+    /// </summary>
+    public string Shown
+    {
+        get
+        {
+            RingFree.Engine.UI.Texts.TextTables? texts = SceneObject?.Runtime.Texts;
+            if (texts == null)
+            {
+                return Content;
+            }
+
+            if (!ReferenceEquals(_shownFor, Content) || _shownVersion != texts.Version)
+            {
+                _shownFor = Content;
+                _shownVersion = texts.Version;
+                _shown = texts.Translate(Content);
+            }
+
+            return _shown;
+        }
+    }
 
     /// <summary>Glyph height in UI units.</summary>
     public float FontSize { get; set; } = 32f;

@@ -21,13 +21,18 @@ public static class GameAudioControl
 
     private static readonly WaitRealSeconds CoolDownWait = new(AudioCd);
 
+    private static readonly Predicate<ISoundPlayer> Finished = p => !p.IsLooping && p.IsStopped;
+
     /// <summary>Clips loaded so far; a missing resource is cached as null.</summary>
     public static Dictionary<string, AudioClip?> m_AudioClipDic => State.AudioClipDic;
 
     /// <summary>Names played within the last <see cref="AudioCd"/> seconds (duplicates allowed).</summary>
     public static List<string> m_AudioCdList => State.AudioCdList;
 
-    /// <summary>Every sound player started since the last <see cref="StopAllSound"/>.</summary>
+    /// <summary>
+    /// The sound players that may still be playing: every looping one until it is stopped, and one-shots until
+    /// they are seen finished (at the next start), so the list does not grow over a long session.
+    /// </summary>
     public static List<ISoundPlayer> AudioPlayerList => State.AudioPlayerList;
 
     // One set per run: the collections are made on first use and live as long as the engine.
@@ -50,7 +55,7 @@ public static class GameAudioControl
 
     /// <summary>
     /// Plays a sound at the layer's sound volume × <paramref name="volume"/>, unless the same name played
-    /// within the cool-down. The player joins <see cref="AudioPlayerList"/>.
+    /// within the cool-down. The player joins <see cref="AudioPlayerList"/>; one-shots already finished leave it.
     /// </summary>
     public static void PlaySound(string soundName, bool isLoop = false, float volume = 1f)
     {
@@ -84,7 +89,7 @@ public static class GameAudioControl
 
     public static void StopMusic() => Layer.StopMusic();
 
-    /// <summary>Stops every player started since the last call, in order, and forgets them.</summary>
+    /// <summary>Stops every player still in the list (everything that plays), in order, and forgets them.</summary>
     public static void StopAllSound()
     {
         foreach (ISoundPlayer player in AudioPlayerList)
@@ -108,6 +113,7 @@ public static class GameAudioControl
         IAudioPlayer layer = Layer;
         ISoundPlayer player = layer.PlaySound(clip, loop, name);
         player.Volume = layer.SoundVolume * volume;
+        AudioPlayerList.RemoveAll(Finished);
         AudioPlayerList.Add(player);
 
         // Started here rather than queued, so it blocks the name before this call returns.

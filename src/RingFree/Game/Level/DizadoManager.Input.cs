@@ -18,9 +18,21 @@ public sealed partial class DizadoManager
     /// <summary>The largest spin kick per frame, in radians per second.</summary>
     public const float MaxSpin = 2f;
 
+    /// <summary>
+    /// A guide stage's drag counts once it has gone this far (drag units; 80 pixels) in any direction: any push
+    /// or spin the card asks for, not only the upward one the demonstrations show.
+    /// </summary>
+    public const float GuideDragUnits = 4f;
+
     private static readonly Vector3 RotateAll = new(1, 1, 1);
 
-    /// <summary>Handles every current touch in the engine's order.</summary>
+    // The driving finger is followed but drives nothing: it began on the UI or was held through a snap.
+    private bool _gestureStale;
+
+    /// <summary>
+    /// Handles every current touch in the engine's order. While the ring snaps onto a marker nothing drives,
+    /// but begins and ends are still followed, so the gesture after the snap starts afresh.
+    /// </summary>
     public void TouchUpdate()
     {
         IReadOnlyList<Touch> touches = Runtime.Input.Touches;
@@ -34,13 +46,19 @@ public sealed partial class DizadoManager
                     if (m_MoveRingTouchId == -1)
                     {
                         m_MoveRingTouchId = touch.FingerId;
-                        TouchDown(position);
+
+                        // A touch on a button or on a panel over the level is the UI's, never the ring's.
+                        _gestureStale = isStepRotate || Runtime.UI.IsPointerOverUI(touch.FingerId);
+                        if (!_gestureStale)
+                        {
+                            TouchDown(position);
+                        }
                     }
 
-                    Runtime.Log.Error(TouchLog.Began(touch.FingerId));
+                    Runtime.Log.Debug(TouchLog.Began(touch.FingerId));
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
-                    if (touch.FingerId == m_MoveRingTouchId)
+                    if (touch.FingerId == m_MoveRingTouchId && !_gestureStale && !isStepRotate)
                     {
                         TouchDrag(new Vector3(touch.DeltaPosition * DragScale, 0f), position);
                         if (MoveRocker && MoveRockerUI)
@@ -49,11 +67,24 @@ public sealed partial class DizadoManager
                         }
                     }
 
-                    Runtime.Log.Error(TouchLog.Move(touch.FingerId));
+                    Runtime.Log.Debug(TouchLog.Move(touch.FingerId));
                     break;
                 default:
-                    TouchEnded(position);
-                    Runtime.Log.Error(TouchLog.Ended(touch.FingerId));
+                    if (_gestureStale || isStepRotate)
+                    {
+                        if (touch.FingerId == m_MoveRingTouchId)
+                        {
+                            m_MoveRingTouchId = -1;
+                            _gestureStale = false;
+                            ResetGesture();
+                        }
+                    }
+                    else
+                    {
+                        TouchEnded(position);
+                    }
+
+                    Runtime.Log.Debug(TouchLog.Ended(touch.FingerId));
                     break;
             }
         }
@@ -79,6 +110,7 @@ public sealed partial class DizadoManager
         {
             MoveRocker = false;
             RotateAxis = RotateAll;
+            PickHandle(new Vector2(pos.X, pos.Y));
         }
         else
         {
@@ -108,12 +140,14 @@ public sealed partial class DizadoManager
                     pos = Vector3.Normalize(pos) * MaxPush;
                 }
 
+                RecordGestureStart();
                 m_CurRingRgb.AddVelocityChange(pos);
+                NotePush(pos);
             }
             else
             {
                 curGuideDir += pos;
-                if (Vector3.Dot(curGuideDir, guideDir1) > 8f && guideStep <= 0)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 0)
                 {
                     PlayGuide("guidelv1", 1.7f);
                 }
@@ -123,12 +157,16 @@ public sealed partial class DizadoManager
         {
             if (guideDone)
             {
-                RotateRing(pos * s, touchPos);
+                RecordGestureStart();
+                if (!SpinByHandle(new Vector2(pos.X, pos.Y) / DragScale))
+                {
+                    RotateRing(pos * s, touchPos);
+                }
             }
             else
             {
                 curGuideDir += pos;
-                if (Vector3.Dot(curGuideDir, guideDir2) > 5f && guideStep <= 1)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 1)
                 {
                     PlayGuide("guidelv2", 2f);
                 }
@@ -136,7 +174,7 @@ public sealed partial class DizadoManager
         }
     }
 
-    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal.</summary>
+    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal; it turns while the hand moves and stops with it.</summary>
     public void RotateRing(Vector3 dir, Vector3 touchPos)
     {
         _ = touchPos;
@@ -145,15 +183,43 @@ public sealed partial class DizadoManager
             return;
         }
 
+        // The side of the ring facing the player moves with the hand, as far as the tubes let it.
         float length = dir.Length();
-        Vector3 n = length > 1e-5f ? dir / length : Vector3.Zero;
+        if (length <= 1e-5f)
+        {
+            return;
+        }
+
+        Vector3 n = dir / length;
         var axis = new Vector3(n.Y, -n.X, n.Z);
-        m_CurRingRgb.AddAngularVelocityChange(axis * MathF.Min(length, MaxSpin));
+        DriveSpin(axis, MathF.Min(length, MaxSpin) * SpinPerDragUnit);
     }
 
     private void TouchEnded(Vector3 position)
     {
         m_MoveRingTouchId = -1;
+        ResetGesture();
+        float dx = position.X - TouchDownPos.X;
+        float dy = position.Y - TouchDownPos.Y;
+        if ((dx * dx) + (dy * dy) <= 1f)
+        {
+            TouchDownPos = Vector3.Zero;
+            RingsCenter(0.4f);
+        }
+    }
+
+    /// <summary>A snap begins: the gesture in progress ends here; its finger drives nothing more until lifted.</summary>
+    private void AbandonGesture()
+    {
+        ResetGesture();
+        _gestureStale = m_MoveRingTouchId != -1;
+        TouchDownPos = Vector3.Zero;
+    }
+
+    private void ResetGesture()
+    {
+        _gestureRecorded = false;
+        _spinHandle = -1;
         if (m_RotateController != null)
         {
             m_RotateController.Rotation = Quaternion.Identity;
@@ -169,14 +235,6 @@ public sealed partial class DizadoManager
         {
             Panel?.MoveEnd();
             MoveRockerUI = false;
-        }
-
-        float dx = position.X - TouchDownPos.X;
-        float dy = position.Y - TouchDownPos.Y;
-        if ((dx * dx) + (dy * dy) <= 1f)
-        {
-            TouchDownPos = Vector3.Zero;
-            RingsCenter(0.4f);
         }
     }
 

@@ -10,6 +10,9 @@ public sealed partial class DizadoManager
 {
     public const float TurnSeconds = 0.4f;
 
+    private Tween<Quaternion>? _turn;
+    private Quaternion _turnTarget;
+
     // A screen direction turned a quarter clockwise: up becomes right, right becomes down.
     private static readonly Quaternion QuarterClockwise = Rotations.AngleAxis(-90f, Vector3.UnitZ);
 
@@ -21,10 +24,22 @@ public sealed partial class DizadoManager
             return;
         }
 
-        Vector3 a = LocalAxis(Normalized(pos));
+        // A turn asked for while one runs starts from where that one will end, so quick presses add up to whole quarters.
         Transform rings = Rings;
-        rings.TweenRotation(rings.Rotation * Rotations.AngleAxis(90f, a), TurnSeconds)
+        Quaternion from = _turn is { IsActive: true } ? _turnTarget : rings.Rotation;
+        _turn?.Kill();
+        _turnTarget = from * Rotations.AngleAxis(90f, LocalAxis(Normalized(pos), from));
+        _turn = rings.TweenRotation(_turnTarget, TurnSeconds)
             .OnUpdate(_ => Panel?.RefreshGlobeAngle(rings.Rotation));
+    }
+
+    /// <summary>Turns the set to <paramref name="target"/> over <see cref="TurnSeconds"/>, replacing a turn in progress.</summary>
+    private void TurnSetTo(Quaternion target)
+    {
+        Transform rings = Rings!;
+        _turn?.Kill();
+        _turnTarget = target;
+        _turn = rings.TweenRotation(target, TurnSeconds).OnUpdate(_ => Panel?.RefreshGlobeAngle(rings.Rotation));
     }
 
     /// <summary>Turns the set at once by a globe drag; only its horizontal part counts.</summary>
@@ -35,10 +50,16 @@ public sealed partial class DizadoManager
             return;
         }
 
+        // A quarter turn still running ends where it was going first, or it would undo this drag.
+        if (_turn is { IsActive: true })
+        {
+            _turn.Kill(complete: true);
+        }
+
         var v = new Vector3(pos.X, 0f, pos.Z);
         float m = v.Length();
         Vector3 n = m > 1e-5f ? v / m : Vector3.Zero;
-        Vector3 a = LocalAxis(n);
+        Vector3 a = LocalAxis(n, Rings.Rotation);
         Rings.Rotation *= Rotations.AngleAxis(m, a);
         Panel?.RefreshGlobeAngle(Rings.Rotation);
     }
@@ -94,12 +115,7 @@ public sealed partial class DizadoManager
         return length > 1e-5f ? v / length : Vector3.Zero;
     }
 
-    /// <summary>The screen direction <paramref name="n"/>, turned a quarter clockwise, in the rings' own frame.</summary>
-    private Vector3 LocalAxis(Vector3 n)
-    {
-        Vector3 w = Vector3.Transform(n, QuarterClockwise);
-        Transform point = RotateRingsPoint!;
-        point.Position = Rings!.Position + w;
-        return point.LocalPosition;
-    }
+    /// <summary>The screen direction <paramref name="n"/>, turned a quarter clockwise, in the frame of a set turned by <paramref name="setRotation"/>.</summary>
+    private static Vector3 LocalAxis(Vector3 n, Quaternion setRotation) =>
+        Vector3.Transform(Vector3.Transform(n, QuarterClockwise), Quaternion.Inverse(setRotation));
 }

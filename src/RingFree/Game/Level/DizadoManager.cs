@@ -96,7 +96,9 @@ public sealed partial class DizadoManager : Behaviour
         if (index < StepIndex && index >= 0 && m_CurRingRgb != null)
         {
             Transform marker = StepList[index];
+            RecordPose();
             m_CurRingRgb.Transform.SetPositionAndRotation(marker.Position, marker.Rotation);
+            NoteHelp();
         }
     }
 
@@ -120,6 +122,7 @@ public sealed partial class DizadoManager : Behaviour
         MoveRockerUI = false;
         IsRotate = false;
         m_MoveRingTouchId = -1;
+        _gestureStale = false;
         StepIndex = 0;
 
         Transform rings = Rings ?? throw new InvalidOperationException("DizadoManager: the level template did not load.");
@@ -161,6 +164,10 @@ public sealed partial class DizadoManager : Behaviour
         }
 
         m_CurRingRgb = RingList[1];
+        ControlledRingClosed = IsClosed(m_CurRingRgb.SceneObject);
+        RememberStart();
+        BuildSpinHandles();
+        BuildContactGlow();
         Panel?.ShowMoveRock(true);
         SwitchOperationMode(OperationMode.Move);
         MoveRocker = true;
@@ -182,13 +189,18 @@ public sealed partial class DizadoManager : Behaviour
             Rings.Rotation *= Rotations.AngleAxis(-15f * Runtime.Time.DeltaTime, Vector3.UnitY);
         }
 
-        if (GameManager.Instance.IsGameOver || isStepRotate)
+        if (GameManager.Instance.IsGameOver)
         {
             return;
         }
 
         TouchUpdate();
-        StepCheck();
+        ShowSpinHandles();
+        UpdateContactCue();
+        if (!isStepRotate)
+        {
+            StepCheck();
+        }
     }
 
     protected override void OnDestroyed()

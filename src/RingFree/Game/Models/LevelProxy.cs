@@ -13,6 +13,12 @@ public class LevelProxy : Singleton<LevelProxy>
     public const int UnlockGroup = 3;
     public const int LockedAhead = 10;
 
+    /// <summary>
+    /// The most levels that can be unlocked: far beyond anyone's play (the templates repeat), low enough that the
+    /// level list and the two keys each model writes stay small. A stored count above it is not believed.
+    /// </summary>
+    public const int MaxUnlockNum = 999;
+
     /// <summary>The model at position i has Id i.</summary>
     public readonly List<LevelModel> levelList = [];
 
@@ -24,8 +30,8 @@ public class LevelProxy : Singleton<LevelProxy>
 
     public LevelProxy()
     {
-        m_PassNum = GameRuntime.Prefs.GetInt(PassNumKey, 0);
-        m_UnlockNum = GameRuntime.Prefs.GetInt(UnlockNumKey, UnlockGroup);
+        m_UnlockNum = ReadCount(UnlockNumKey, UnlockGroup, UnlockGroup, MaxUnlockNum);
+        m_PassNum = ReadCount(PassNumKey, 0, 0, m_UnlockNum);
         for (int i = 0; i < m_UnlockNum + LockedAhead; i++)
         {
             levelList.Add(new LevelModel(i));
@@ -68,7 +74,7 @@ public class LevelProxy : Singleton<LevelProxy>
 
         model.Pass = true;
         PassNum++;
-        if (PassNum >= UnlockNum)
+        if (PassNum >= UnlockNum && UnlockNum + UnlockGroup <= MaxUnlockNum)
         {
             for (int i = UnlockNum; i < UnlockNum + UnlockGroup; i++)
             {
@@ -89,5 +95,18 @@ public class LevelProxy : Singleton<LevelProxy>
                 return;
             }
         }
+    }
+
+    // A count out of its range (a hand edit, another writer) reads as absent, so the rest of the progress stays.
+    private static int ReadCount(string key, int absent, int min, int max)
+    {
+        int value = GameRuntime.Prefs.GetInt(key, absent);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        GameRuntime.Current.Log.Warning($"Preferences: \"{key}\" is {value}, outside {min} to {max}; read as absent ({absent}).");
+        return absent;
     }
 }

@@ -17,7 +17,7 @@ public class SettingModel
 
     public SettingModel()
     {
-        m_Sensitivity = GameRuntime.Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
+        m_Sensitivity = ReadSensitivity();
         m_MusicMute = GameRuntime.GetBool(MusicMuteKey, false);
         m_SoundMute = GameRuntime.GetBool(SoundMuteKey, false);
     }
@@ -28,9 +28,22 @@ public class SettingModel
         get => m_Sensitivity;
         set
         {
-            m_Sensitivity = value;
-            GameRuntime.Prefs.SetFloat(SensitivityKey, value);
+            m_Sensitivity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : DefaultSensitivity;
+            GameRuntime.Prefs.SetFloat(SensitivityKey, m_Sensitivity);
         }
+    }
+
+    // A stored value outside the slider's range (an edited or damaged file) counts as never set.
+    private static float ReadSensitivity()
+    {
+        float stored = GameRuntime.Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
+        if (float.IsFinite(stored) && stored is >= 0f and <= 1f)
+        {
+            return stored;
+        }
+
+        GameRuntime.Current.Log.Warning(FormattableString.Invariant($"Preferences: {SensitivityKey} {stored} is outside 0 to 1; {DefaultSensitivity} is used."));
+        return DefaultSensitivity;
     }
 
     public bool MusicMute

@@ -63,7 +63,7 @@ public sealed class FireBaseAnalytics
         {
             MainThreadQueue queue = MainThreadQueue.Instance;
             IAnalyticsClient client = _givenClient ?? new LocalAnalyticsSink(
-                Path.Combine(runtime.Options.UserDataFolder, LocalAnalyticsSink.FileName),
+                Path.Combine(runtime.App.StatePath, LocalAnalyticsSink.FileName),
                 () => runtime.Time.RealtimeSinceStartupPrecise,
                 runtime.Log);
             Client = client;

@@ -101,7 +101,7 @@ public sealed class SelfAd
     }
 
     /// <summary>Where the downloaded picture of a remote entry named <paramref name="fileName"/> (a plain file name) is kept.</summary>
-    public static string DownloadedPicturePath(string fileName) => SdkTools.PathForFile(Path.Combine(DownloadFolder, fileName));
+    public static string DownloadedPicturePath(string fileName) => SdkTools.PathForCachedFile(Path.Combine(DownloadFolder, fileName));
 
     /// <summary>A picture of the whole image in <paramref name="bytes"/> (PNG or JPEG), at its own size.</summary>
     public static Sprite GetSprite(byte[] bytes) => Sprite.FromBytes(PictureName, bytes);

@@ -18,7 +18,7 @@ public sealed partial class SelfAdsMgr
         {
             try
             {
-                string path = SdkTools.PathForFile(RemoteSelfAdsXMLData);
+                string path = SdkTools.PathForCachedFile(RemoteSelfAdsXMLData);
                 var files = new FileMgr();
                 if (!files.Exists(path))
                 {
@@ -42,7 +42,7 @@ public sealed partial class SelfAdsMgr
     {
         try
         {
-            string path = SdkTools.PathForFile(RemoteSelfAdsXMLData);
+            string path = SdkTools.PathForCachedFile(RemoteSelfAdsXMLData);
             var files = new FileMgr();
             if (!files.Exists(path))
             {
@@ -91,7 +91,7 @@ public sealed partial class SelfAdsMgr
         try
         {
             ArgumentNullException.ThrowIfNull(remoteXmlData);
-            new FileMgr().SaveFile(Utf8WithoutMark.GetBytes(remoteXmlData), SdkTools.PathForFile(RemoteSelfAdsXMLData));
+            new FileMgr().SaveFile(Utf8WithoutMark.GetBytes(remoteXmlData), SdkTools.PathForCachedFile(RemoteSelfAdsXMLData));
         }
         catch (Exception e)
         {
@@ -186,7 +186,7 @@ public sealed partial class SelfAdsMgr
         try
         {
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(part, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = RingFree.Engine.Storage.RegularFile.Open(part, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);

@@ -40,7 +40,7 @@ public sealed class FileMgr
             }
 
             temporary = path + TemporarySuffix;
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = RingFree.Engine.Storage.RegularFile.Open(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);

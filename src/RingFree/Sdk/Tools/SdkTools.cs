@@ -24,15 +24,20 @@ public static class SdkTools
     /// The path of a file the app writes and reads back: in the user data folder. A name that would lead
     /// out of that folder (rooted, or climbing with "..") is refused with an argument error.
     /// </summary>
-    public static string PathForFile(string filename)
+    public static string PathForFile(string filename) => PathInside(Runtime.App.PersistentDataPath, filename);
+
+    /// <summary>As <see cref="PathForFile"/>, in the cache folder: for downloads that can be fetched again.</summary>
+    public static string PathForCachedFile(string filename) => PathInside(Runtime.App.CachePath, filename);
+
+    private static string PathInside(string baseFolder, string filename)
     {
         ArgumentException.ThrowIfNullOrEmpty(filename);
-        string folder = Path.GetFullPath(Runtime.App.PersistentDataPath);
+        string folder = Path.GetFullPath(baseFolder);
         string path = Path.GetFullPath(Path.Combine(folder, filename));
         string inside = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
         if (Path.IsPathRooted(filename) || !path.StartsWith(inside, StringComparison.Ordinal))
         {
-            throw new ArgumentException($"The file name \"{filename}\" leads out of the user data folder; give a name inside it.", nameof(filename));
+            throw new ArgumentException($"The file name \"{filename}\" leads out of its folder ({folder}); give a name inside it.", nameof(filename));
         }
 
         return path;

@@ -43,7 +43,34 @@ public sealed class SoundTests : IDisposable
         GameAudioControl.PlaySound("btn", false, 1f);
 
         Assert.Equal(expected, Audio.CountSounds("btn"));
+    }
+
+    [Theory]
+    [InlineData(false, 0.03, 2)] // the first one-shot (0.05 s long) still plays
+    [InlineData(false, 0.1, 1)] // it finished, so it left as the next started
+    [InlineData(true, 0.1, 2)] // a looping one stays until stopped
+    public void A_finished_one_shot_leaves_the_player_list_and_a_looping_one_stays(bool loop, double later, int expected)
+    {
+        GameAudioControl.PlaySound("btn", loop, 1f);
+        _host.RunFrame(later);
+        GameAudioControl.PlaySound("join");
+
         Assert.Equal(expected, GameAudioControl.AudioPlayerList.Count);
+        Assert.Equal("join", GameAudioControl.AudioPlayerList[^1].Name);
+    }
+
+    [Fact]
+    public void Hundreds_of_one_shots_over_a_long_session_leave_only_the_playing_ones_listed()
+    {
+        GameAudioControl.PlaySound("join", true, 1f);
+        for (int i = 0; i < 400; i++)
+        {
+            GameAudioControl.PlaySound(i % 2 == 0 ? "btn" : "nothing");
+            _host.RunFrame(0.06);
+        }
+
+        Assert.Equal(400, Audio.CountSounds("btn") + Audio.CountSounds("nothing"));
+        Assert.Equal(["join", "nothing"], GameAudioControl.AudioPlayerList.Select(p => p.Name));
     }
 
     [Fact]
@@ -167,15 +194,17 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_all_sounds_stops_every_player_and_empties_the_list()
+    public void Stopping_all_sounds_stops_every_player_still_playing_and_empties_the_list()
     {
         GameAudioControl.PlaySound("btn", true, 1f);
+        _host.RunFrame(0.1);
         GameAudioControl.PlaySound("join");
+        GameAudioControl.PlaySound("nothing");
 
         GameAudioControl.StopAllSound();
 
         Assert.Empty(GameAudioControl.AudioPlayerList);
-        Assert.All(Audio.Sounds, s => Assert.True(s.IsStopped));
+        Assert.All(Audio.Sounds, s => Assert.True(s.StopCalled, s.ToString()));
     }
 
     [Fact]

@@ -142,4 +142,75 @@ public sealed class ProgressTests : IDisposable
         Assert.False(SettingProxy.Instance.SettingModel.MusicMute);
         Assert.Equal(0, second.Runtime.Prefs.GetInt("UnLock0", -1));
     }
+
+    public static TheoryData<int?, int?, int, int, string[]> StoredCounts => new()
+    {
+        // stored UnlockNum, stored PassNum → UnlockNum, PassNum, keys warned about
+        { 1_000_000, 2, 3, 2, ["UnlockNum"] },
+        { int.MaxValue, 2, 3, 2, ["UnlockNum"] },
+        { int.MinValue, 2, 3, 2, ["UnlockNum"] },
+        { 0, 2, 3, 2, ["UnlockNum"] },
+        { -3, null, 3, 0, ["UnlockNum"] },
+        { 1000, 7, 3, 0, ["UnlockNum", "PassNum"] },
+        { 9, 10, 9, 0, ["PassNum"] },
+        { 9, -1, 9, 0, ["PassNum"] },
+        { 9, int.MaxValue, 9, 0, ["PassNum"] },
+        { LevelProxy.MaxUnlockNum, 9, LevelProxy.MaxUnlockNum, 9, [] },
+        { 9, 9, 9, 9, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredCounts))]
+    public void A_stored_count_out_of_range_reads_as_absent_with_one_warning_and_the_rest_of_the_progress_stays(int? unlockNum, int? passNum, int unlock, int pass, string[] warned)
+    {
+        using (HeadlessHost first = GameHosts.New(_device.Path))
+        {
+            first.Runtime.Prefs.SetInt("Pass0", 1);
+            first.Runtime.Prefs.SetInt("UnLock4", 1);
+            first.Runtime.Prefs.SetInt("GuideStep", 1);
+            if (unlockNum is int u)
+            {
+                first.Runtime.Prefs.SetInt("UnlockNum", u);
+            }
+
+            if (passNum is int p)
+            {
+                first.Runtime.Prefs.SetInt("PassNum", p);
+            }
+        }
+
+        using HeadlessHost second = GameHosts.New(_device.Path);
+        LevelProxy levels = LevelProxy.Instance;
+
+        Assert.Equal((unlock, pass, unlock + LevelProxy.LockedAhead), (levels.UnlockNum, levels.PassNum, levels.levelList.Count));
+        Assert.True(levels.levelList[0].Pass);
+        Assert.True(levels.levelList[4].UnLock);
+        Assert.Equal(1, GuideProxy.Instance.GuideStep);
+        string[] warnings = [.. second.LogSink.Entries.Where(e => e.Level == Engine.Logging.LogLevel.Warning).Select(e => e.Message)];
+        Assert.Equal(warned.Length, warnings.Length);
+        Assert.All(warned, key => Assert.Single(warnings, w => w.Contains($"\"{key}\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Passing_every_level_at_the_ceiling_unlocks_no_more_so_the_count_stays_readable()
+    {
+        using (HeadlessHost first = GameHosts.New(_device.Path))
+        {
+            first.Runtime.Prefs.SetInt("UnlockNum", LevelProxy.MaxUnlockNum);
+            first.Runtime.Prefs.SetInt("PassNum", LevelProxy.MaxUnlockNum - 1);
+        }
+
+        using (HeadlessHost second = GameHosts.New(_device.Path))
+        {
+            LevelProxy levels = LevelProxy.Instance;
+            levels.CurLevelModel = levels.levelList[LevelProxy.MaxUnlockNum - 1];
+            levels.LevelPass();
+            Assert.Equal((LevelProxy.MaxUnlockNum, LevelProxy.MaxUnlockNum), (levels.UnlockNum, levels.PassNum));
+            second.Step();
+        }
+
+        using HeadlessHost third = GameHosts.New(_device.Path);
+        Assert.Equal(LevelProxy.MaxUnlockNum, LevelProxy.Instance.UnlockNum);
+        Assert.DoesNotContain(third.LogSink.Entries, e => e.Level == Engine.Logging.LogLevel.Warning);
+    }
 }

@@ -11,6 +11,28 @@ public sealed class SettingTests : IDisposable
     public void Dispose() => _device.Dispose();
 
     [Theory]
+    [InlineData(40f, 0.5f, 1)]
+    [InlineData(-3f, 0.5f, 1)]
+    [InlineData(1.0001f, 0.5f, 1)]
+    [InlineData(float.NaN, 0.5f, 1)]
+    [InlineData(float.PositiveInfinity, 0.5f, 1)]
+    [InlineData(float.NegativeInfinity, 0.5f, 1)]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(1f, 1f, 0)]
+    [InlineData(0.25f, 0.25f, 0)]
+    public void A_stored_sensitivity_outside_0_to_1_counts_as_never_set_with_one_warning(float stored, float read, int warnings)
+    {
+        using (HeadlessHost first = GameHosts.New(_device.Path))
+        {
+            first.Runtime.Prefs.SetFloat("Sensitivity", stored);
+        }
+
+        using HeadlessHost host = GameHosts.New(_device.Path);
+        Assert.Equal(read, SettingProxy.Instance.SettingModel.Sensitivity);
+        Assert.Equal(warnings, host.LogSink.Count(RingFree.Engine.Logging.LogLevel.Warning, "Sensitivity"));
+    }
+
+    [Theory]
     [InlineData(true, 0f, 1)]
     [InlineData(false, 1f, 0)]
     public void A_mute_switch_sets_its_channel_volume_and_writes_its_key(bool mute, float volume, int stored)
