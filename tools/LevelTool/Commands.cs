@@ -192,7 +192,10 @@ public static class Commands
         }
 
         var reports = new Check.LevelReport[indices.Length];
-        Parallel.For(0, indices.Length, i => reports[i] = Check.LevelChecker.Check(assets, indices[i]));
+
+        // Half the cores: the suite runs other test projects beside this one, some with timeouts of their own.
+        var half = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
+        Parallel.For(0, indices.Length, half, i => reports[i] = Check.LevelChecker.Check(assets, indices[i]));
         foreach (Check.LevelReport r in reports)
         {
             output.WriteLine(r.Line());
