@@ -47,7 +47,7 @@ public sealed class RingCircle
     /// <summary>The ring collider's circle, relative to the body pose <paramref name="body"/>.</summary>
     public static RingCircle Of(RingCollider c, Pose body)
     {
-        float scale = MathF.Max(MathF.Abs(c.Transform.LossyScale.X), MathF.Max(MathF.Abs(c.Transform.LossyScale.Y), MathF.Abs(c.Transform.LossyScale.Z)));
+        float scale = RingCircle.ScaleOf(c);
         Quaternion toBody = Quaternion.Inverse(body.Rotation);
         Vector3 centreWorld = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
         Vector3 centre = Vector3.Transform(centreWorld - body.Position, toBody);
@@ -55,6 +55,10 @@ public sealed class RingCircle
         (float start, float end) = c.ArcAngles;
         return new RingCircle(centre, basis, c.Radius * scale, c.TubeRadius * scale, start, end, c.IsOpen);
     }
+
+    /// <summary>How much the collider's object scales it: its largest scale component, as the physics takes it.</summary>
+    public static float ScaleOf(RingCollider c) =>
+        MathF.Max(MathF.Abs(c.Transform.LossyScale.X), MathF.Max(MathF.Abs(c.Transform.LossyScale.Y), MathF.Abs(c.Transform.LossyScale.Z)));
 
     /// <summary>Distance from <paramref name="p"/>, given in the circle's own frame, to the centre circle or arc.</summary>
     public float DistanceLocal(Vector3 p)

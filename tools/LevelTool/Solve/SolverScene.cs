@@ -91,7 +91,7 @@ public sealed class SolverScene
     /// <summary>The centre line of a ring collider as its capsules lie: straight chords between points on the circle.</summary>
     private static FixedTube Capsules(RingCollider c, string owner)
     {
-        float scale = MathF.Max(MathF.Abs(c.Transform.LossyScale.X), MathF.Max(MathF.Abs(c.Transform.LossyScale.Y), MathF.Abs(c.Transform.LossyScale.Z)));
+        float scale = RingCircle.ScaleOf(c);
         float r = c.Radius * scale;
         (float start, float end) = c.ArcAngles;
         var world = new Pose(c.Transform.Position, c.Transform.Rotation);
