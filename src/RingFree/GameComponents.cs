@@ -35,6 +35,7 @@ public static class GameComponents
         registry.Register<KM61.HelpPanel>();
         registry.Register<VuRAR.SelfAds.IconAni>();
         registry.Register<KM61.LandscapeArrangement>();
+        registry.Register<KM61.LevelFramer>();
         registry.Register<KM61.MainPanel>();
         registry.Register<VuRAR.Tools.MainThreadQueue>();
         registry.Register<VuRAR.SelfAds.MoreSelfAdsPanel>();
