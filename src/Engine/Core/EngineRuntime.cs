@@ -362,8 +362,11 @@ public sealed class EngineRuntime : IDisposable
         }
         catch (AggregateException e)
         {
-            // What is unsaved still gets flushed below.
-            Log.Error(e.ToString());
+            // What is unsaved still gets flushed below. One line each: at exit a trace helps nobody.
+            foreach (Exception inner in e.InnerExceptions)
+            {
+                Log.Error($"Shutting down: {inner.GetType().Name}: {inner.Message}");
+            }
         }
 
         Prefs.Flush();
