@@ -27,4 +27,14 @@ public enum Key
 
     /// <summary>Shows or hides the debug overlay.</summary>
     F3,
+
+    /// <summary>Restarts the level.</summary>
+    R,
+
+    /// <summary>Twists the controlled ring about the view axis, counter-clockwise and clockwise; repeat while held.</summary>
+    Q,
+    E,
+
+    /// <summary>Turns the set to the view that shows the way to the next marker best.</summary>
+    V,
 }

@@ -169,7 +169,7 @@ public sealed class Camera : Behaviour, ICopyFinisher
     }
 
     /// <summary>Half the view's width and height at a distance in front of the camera.</summary>
-    private Vector2 HalfExtentAt(float distance)
+    public Vector2 HalfExtentAt(float distance)
     {
         float halfHeight = Orthographic ? _orthographicSize : distance * MathF.Tan(_fieldOfView * 0.5f * DegToRad);
         return new Vector2(halfHeight * Aspect, halfHeight);

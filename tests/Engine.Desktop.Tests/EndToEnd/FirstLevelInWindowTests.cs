@@ -73,6 +73,10 @@ public sealed class FirstLevelInWindowTests
             Assert.Matches("\"Pass1\": \\{\\s*\"int\": 0", prefs);
             Assert.Matches("\"PassNum\": \\{\\s*\"int\": 1", prefs);
             Assert.Matches("\"GuideStep\": \\{\\s*\"int\": 1", prefs);
+
+            // A player's log holds errors only when something went wrong: a whole play has none.
+            string[] errors = [.. File.ReadAllLines(Path.Combine(data, "ringfree.log")).Where(l => l.Contains("] ERROR ", StringComparison.Ordinal))];
+            Assert.True(errors.Length == 0, "error lines in the log: " + string.Join(" | ", errors.Take(5)));
             Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), $"took {clock.Elapsed}");
             passed = true;
         }

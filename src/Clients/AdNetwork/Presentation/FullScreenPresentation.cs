@@ -42,7 +42,7 @@ internal sealed class FullScreenPresentation : IAdPresentation
         LocalAdNetwork network = presenter.Network;
         _countdownSeconds = network.Settings.RewardedCountdownSeconds;
         _countdownEnd = network.Scheduler.Now + _countdownSeconds;
-        _rewardText = $"Reward earned: {network.Settings.RewardAmount.ToString(CultureInfo.InvariantCulture)} {network.Settings.RewardType}.";
+        _rewardText = $"Reward earned: {Amount(network.Settings.RewardAmount, network.Settings.RewardType)}.";
 
         _canvas = AdUiKit.Canvas(presenter.Runtime, RootName(kind), AdTheme.FullScreenSortOrder);
         SceneObject root = _canvas.SceneObject;
@@ -122,7 +122,14 @@ internal sealed class FullScreenPresentation : IAdPresentation
     }
 
     private string WatchText() =>
-        $"Watch for {_countdownSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s to earn the reward ({_presenter.Network.Settings.RewardType} x {_presenter.Network.Settings.RewardAmount.ToString(CultureInfo.InvariantCulture)}).";
+        $"Watch for {_countdownSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s to earn the reward ({Amount(_presenter.Network.Settings.RewardAmount, _presenter.Network.Settings.RewardType)}).";
+
+    /// <summary>"1 coin", "5 coins": the settings name the reward in the plural.</summary>
+    internal static string Amount(double amount, string type)
+    {
+        string unit = amount == 1 && type.Length > 1 && type.EndsWith('s') ? type[..^1] : type;
+        return amount.ToString(CultureInfo.InvariantCulture) + " " + unit;
+    }
 
     private void Close()
     {

@@ -60,8 +60,20 @@ public sealed partial class GamePanel
 
         if (input.WasPressed(Key.Undo))
         {
-            JumpToReachedStep();
+            UndoMove();
         }
+        else if (input.WasPressed(Key.R))
+        {
+            RestartLevel();
+        }
+
+        if (input.WasPressed(Key.V))
+        {
+            BestView();
+        }
+
+        TwistKey(input, Key.Q, DizadoManager.TwistDegrees);
+        TwistKey(input, Key.E, -DizadoManager.TwistDegrees);
 
         if (input.SecondaryHeld && input.SecondaryDelta != Vector2.Zero)
         {
@@ -71,6 +83,14 @@ public sealed partial class GamePanel
         if (input.ScrollDelta != 0f)
         {
             Zoom(input.ScrollDelta);
+        }
+    }
+
+    private static void TwistKey(InputState input, Key key, float degrees)
+    {
+        if (input.WasPressed(key) && !GuideActive && DizadoManager.Instance is DizadoManager level)
+        {
+            level.Twist(degrees);
         }
     }
 
@@ -109,7 +129,9 @@ public sealed partial class GamePanel
             return;
         }
 
-        float wanted = Math.Clamp(distance - (notches * ZoomStep), ZoomNearest, ZoomFarthest);
+        // A large set may have been framed from farther back than the usual limit.
+        float farthest = MathF.Max(ZoomFarthest, _framer?.Distance ?? 0f);
+        float wanted = Math.Clamp(distance - (notches * ZoomStep), ZoomNearest, farthest);
         camera.Transform.Position = position * (wanted / distance);
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class GamePanel
         StepGrid.SizeDelta = new Vector2(count < 5 ? 500 : 100 * count, 0);
 
         // A long path wraps into two rows, shrunk to the screen rather than running off it.
-        StepGrid.LocalScale = Vector3.One * MathF.Min(1f, StepRowFits / (StepsPerRow(count) * StepSpacing));
+        StepGrid.LocalScale = Vector3.One * StepRowScale(count);
         SwitchStep(-1);
     }
 
@@ -100,9 +100,11 @@ public sealed partial class GamePanel
         CommandDispatcher.Instance.Dispatch((int)CmdEnum.SwitchStep, index);
     }
 
+    internal static float StepRowScale(int count) => MathF.Min(1f, StepRowFits / (StepsPerRow(count) * StepSpacing));
+
     private static int StepsPerRow(int count) => count <= MaxStepsInOneRow ? Math.Max(count, 1) : (count + 1) / 2;
 
-    private static Vector2 StepPosition(int i, int count)
+    internal static Vector2 StepPosition(int i, int count)
     {
         int perRow = StepsPerRow(count);
         int row = i / perRow;

@@ -19,6 +19,7 @@ namespace KM61;
 public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandler
 {
     public new const string Name = "GamePanel";
+    public const string GuideLayerName = "GuideUI";
     public const string SkipFailedTips = "广告加载失败，请稍后重试！";
 
     public static readonly Color TipsOnColor = new(1f, 0.54901963f, 0f, 1f);
@@ -76,6 +77,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     public SceneObject ImgRockerRotate { get; private set; } = null!;
 
     private GamePanelData _data = null!;
+    private LevelFramer? _framer;
 
     public override string? LayoutPath => "UI/GamePanel";
 
@@ -84,7 +86,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     /// <summary>The highest step reached so far in this level, −1 before the first.</summary>
     public int ReachedStep { get; private set; } = -1;
 
-    protected override IReadOnlyCollection<string> UnboundMembers => [nameof(guideBtn)];
+    protected override IReadOnlyCollection<string> UnboundMembers => [nameof(guideBtn), nameof(_framer)];
 
     private static void Click() => GameAudioControl.PlaySound(nameof(AudioEnum.btn));
 
@@ -136,6 +138,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     public void AdSkipLevel()
     {
         Click();
+        DizadoManager.Instance?.NoteSkipAsked();
         SDKMgr.Instance.ShowReward(OnSkipRewarded, null, true, SkipFailedTips);
     }
 
@@ -160,6 +163,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     {
         _data = data as GamePanelData ?? new GamePanelData();
         mediator = new GamePanelMediator(this);
+        _framer = SceneObject.AddComponent<LevelFramer>();
         NyApplicationBasse.Instance?.RegisterMediator(mediator);
         InitMoveRockerPos = ImgRockerMove.Transform.Position;
 
@@ -173,11 +177,13 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         BtnHideRotate.OnClick.AddListener(ShowRotateController);
         BtnRockerMove.OnClick.AddListener(ShowMoveController);
         BtnTips.OnClick.AddListener(ShowTips);
+        BindAssistButtons();
 
         LevelModel? level = LevelProxy.Instance.CurLevelModel;
         int shown = (level?.Id ?? 0) + 1;
         TxlLv.Content = "关卡 " + shown.ToString(CultureInfo.InvariantCulture);
-        BtnSkipLevel.SceneObject.SetActive(level is not { Pass: true });
+        // A locked level (opened with --level) is practice: skipping it would record a pass.
+        BtnSkipLevel.SceneObject.SetActive(level is not { Pass: true } && level is not { UnLock: false });
         isShowTips = true;
         if (GuideActive)
         {
@@ -194,6 +200,11 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         Runtime.Scenes.LoadScene(0);
 
         // Before the reload takes effect, so the menu of the new scene starts the next level at once.
+        if (LevelProxy.Instance.CurLevelModel is LevelModel skipped)
+        {
+            LevelStars.RecordSkip(skipped.Id);
+        }
+
         LevelProxy.Instance.LevelPass();
         MainPanel.InGamePanel = true;
     }

@@ -39,6 +39,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
 
     private MainPanelData _data = null!;
     private readonly List<UILevel> _tiles = [];
+    private int _columns;
 
     /// <summary>Start the current level as soon as the menu opens; set by a granted skip.</summary>
     public static bool InGamePanel
@@ -136,6 +137,8 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             return;
         }
 
+        ArrangeForWidth();
+
         // Esc closes what lies over the menu; the menu itself stays.
         HelpPanel.ToggleOnKey(Runtime);
         if (Runtime.Input.BackPressed)
@@ -207,7 +210,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             picture.Color = TileColor;
             tile.TxtLv.Content = (level.Id + 1).ToString(CultureInfo.InvariantCulture);
             tile.ImgLock.SetActive(!level.UnLock);
-            tile.ImgPass.SetActive(level.Pass);
+            tile.ShowResult(level.Pass, LevelStars.Get(level.Id), LevelStars.IsSkipped(level.Id));
             tile.BtnStart.Interactable = level.UnLock;
             if (p + 1 < levels.Count)
             {
@@ -226,6 +229,45 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
         }
 
         Content.SizeDelta = new Vector2(0f, b);
+    }
+
+    /// <summary>
+    /// Lays the tiles out again when the window's shape asks for another number of columns (a live resize). The
+    /// first start's guide holds the first tile in its own layer, so its layout stays as it began.
+    /// </summary>
+    private void ArrangeForWidth()
+    {
+        int columns = TileGrid.Columns(((RectTransform)Transform).Rect.Width);
+        if (columns == _columns || GuideUI.ActiveSelf || _tiles.Count == 0)
+        {
+            return;
+        }
+
+        _columns = columns;
+        int a = 300, i = 0, b = 0;
+        var places = new (Vector2 Position, float Size)[_tiles.Count];
+        for (int p = 0; p < _tiles.Count; p++)
+        {
+            places[p] = columns == 0 ? TilePlace(p, ref a, ref i) : TileGrid.Place(p, columns);
+            if (p < _tiles.Count - 6)
+            {
+                b = a;
+            }
+        }
+
+        for (int p = 0; p < _tiles.Count; p++)
+        {
+            UILevel tile = _tiles[p];
+            tile.Rect.SizeDelta = new Vector2(places[p].Size, places[p].Size);
+            tile.Rect.AnchoredPosition = places[p].Position;
+            tile.Transform.Find(LevelRoad.RoadName)?.SceneObject.Destroy();
+            if (p + 1 < _tiles.Count)
+            {
+                LevelRoad.Add(Runtime, tile, places[p].Position, places[p].Size / 2f, places[p + 1].Position, places[p + 1].Size / 2f);
+            }
+        }
+
+        Content.SizeDelta = new Vector2(0f, columns == 0 ? b : TileGrid.ContentHeight(_tiles.Count, columns));
     }
 
     private void SetBackground()

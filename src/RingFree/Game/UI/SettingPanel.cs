@@ -21,6 +21,7 @@ public sealed class SettingPanel : UIPanel, IUiMessageHandler
 
     private Button BtnClose = null!;
     private Button BtnHome = null!;
+    private Button BtnPrivacy = null!;
     private Button BtnMusic = null!;
     private Button BtnSound = null!;
     private Slider SldSensitivity = null!;
@@ -92,6 +93,13 @@ public sealed class SettingPanel : UIPanel, IUiMessageHandler
         MuteMark(BtnSound).SetActive(Settings.SoundMute);
     }
 
+    /// <summary>Where consent is asked, the consent dialog again with the stored answer; elsewhere the privacy page.</summary>
+    public void ShowPrivacy()
+    {
+        GameAudioControl.PlaySound(nameof(AudioEnum.btn));
+        VuRAR.SDKMgr.ShowPrivacy();
+    }
+
     /// <summary>Stores the slider's value; the layout wires it to the slider's value-changed event.</summary>
     public void SetSensitivity() => Settings.Sensitivity = SldSensitivity.Value;
 
@@ -110,6 +118,7 @@ public sealed class SettingPanel : UIPanel, IUiMessageHandler
         BtnHome.OnClick.AddListener(CloseAnimation);
         BtnMusic.OnClick.AddListener(SetMusic);
         BtnSound.OnClick.AddListener(SetSound);
+        BtnPrivacy.OnClick.AddListener(ShowPrivacy);
         if (Transform.Find("Card") is Transform card)
         {
             LanguageSwitch.Install(Runtime, card);

@@ -165,7 +165,9 @@ public partial class AdMgr
             answer =>
             {
                 AdEngine.Guard(() => gdprAction?.Invoke(answer), "consent answer");
-                AdEngine.Error(answer.ToString());
+
+                // The player's answer is news, not a fault: an error line must mean something went wrong.
+                AdEngine.Info(answer.ToString());
             });
     }
 
@@ -313,7 +315,9 @@ public partial class AdMgr
             AdEngine.Guard(() => InterstitialManager?.RequestAd(), "start-up load of the interstitial");
         }
 
-        if (config.IsLoadReward_AtStartGame)
+        // Where the timed loader fills the rewarded slot, its first load is not left to wait for the loader's
+        // first threshold: a skip in the first half minute would find nothing loaded.
+        if (config.IsLoadReward_AtStartGame || config.Reward_LoadAd_Time >= 5f)
         {
             AdEngine.Guard(() => RewardManager?.RequestAd(), "start-up load of the rewarded ad");
         }

@@ -283,5 +283,8 @@ public class SDKConfig
 
     public string? SelfAds_RewardedAdID => IsTest ? t_SelfAds_RewardAdID : r_SelfAds_RewardAdID;
 
+    /// <summary>What the rewarded self-ad tells the player watching earns; the game names its own reward.</summary>
+    public virtual string SelfAds_RewardText { get; set; } = "Watch to the end to earn your reward";
+
     public string? PackageName => IsTest ? t_PackageName : r_PackageName;
 }

@@ -32,4 +32,7 @@ public class SDKConfigImp : SDKConfig
     public override bool IsLoadReward_AtClose { get; set; }
 
     public override float Banner_2_LoadAd_Time { get; set; } = -1f;
+
+    /// <summary>The game's one rewarded ad skips the level.</summary>
+    public override string SelfAds_RewardText { get; set; } = "Watch to the end to skip this level";
 }

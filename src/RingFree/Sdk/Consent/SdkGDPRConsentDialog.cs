@@ -59,6 +59,12 @@ public sealed class SdkGDPRConsentDialog : Behaviour
         set => Runtime.Prefs.SetInt(AdsPersonalizationKey, value ? 1 : 0);
     }
 
+    /// <summary>
+    /// What the switch shows: the stored answer once there is one. A player never asked sees it off, so
+    /// consent is only ever given by turning it on.
+    /// </summary>
+    public bool ShownAnswer => Runtime.Prefs.HasKey(AdsPersonalizationKey) && m_IsAdsPersonalization;
+
     /// <summary>The region check's answer, from the cache or else downloaded now (holding the main thread briefly).</summary>
     public static bool IsGDPRApplicable
     {
@@ -137,7 +143,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
             SdkGDPRConsentDialog dialog = root.GetComponent<SdkGDPRConsentDialog>()
                 ?? throw new InvalidOperationException($"The template \"{path}\" has no {nameof(SdkGDPRConsentDialog)} on its root.");
             dialog.Bind();
-            dialog.m_SlidingToggle!.SetIsOnWithoutNotify(dialog.m_IsAdsPersonalization);
+            dialog.m_SlidingToggle!.SetIsOnWithoutNotify(dialog.ShownAnswer);
             dialog.m_SlidingToggle.SnapKnob();
             dialog.TintSwitch(dialog.m_SlidingToggle.IsOn);
             dialog.m_SlidingToggle.OnValueChanged.AddListener(dialog.TintSwitch);

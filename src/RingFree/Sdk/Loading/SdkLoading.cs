@@ -32,6 +32,7 @@ public class SdkLoading : Behaviour, IUiMessageHandler
     private bool m_IsTimeOut;
     private string? m_TimeOutTips;
     private Action? m_TimeOutAction;
+    private Func<bool>? m_StandIn;
     private bool m_IsHided = true;
 
     /// <summary>Counts showings, so a time-out action that shows the screen again is not undone by the hide after it.</summary>
@@ -48,10 +49,18 @@ public class SdkLoading : Behaviour, IUiMessageHandler
     public bool IsTimeOut => m_IsTimeOut;
 
     /// <summary>Shows the screen and starts its count; a second call restarts the count and replaces the action.</summary>
-    public static void Show(string? timeOutTips = null, float timeIndex = 5f, Action? timeOutAction = null)
+    public static void Show(string? timeOutTips = null, float timeIndex = 5f, Action? timeOutAction = null) =>
+        Show(timeOutTips, timeIndex, timeOutAction, null);
+
+    /// <summary>
+    /// As <see cref="Show(string?, float, Action?)"/>; when the count runs out, <paramref name="standIn"/> may show
+    /// something in place of what was awaited (true): the screen then goes at once, without the time-out text,
+    /// which would say that nothing comes.
+    /// </summary>
+    public static void Show(string? timeOutTips, float timeIndex, Action? timeOutAction, Func<bool>? standIn)
     {
         SdkLoading? screen = Live(Instance) ?? Create();
-        screen?.Begin(timeOutTips, timeIndex, timeOutAction);
+        screen?.Begin(timeOutTips, timeIndex, timeOutAction, standIn);
     }
 
     public static void Hide()
@@ -99,6 +108,22 @@ public class SdkLoading : Behaviour, IUiMessageHandler
         if (timeIndex >= 0f)
         {
             return;
+        }
+
+        if (TakeStandIn() is { } standIn)
+        {
+            int before = _showing;
+            if (standIn())
+            {
+                m_IsTimeOut = true;
+                m_TimeOutAction = null;
+                if (before == _showing)
+                {
+                    Hide();
+                }
+
+                return;
+            }
         }
 
         if (!string.IsNullOrEmpty(m_TimeOutTips) && txtLoading != null)
@@ -151,11 +176,12 @@ public class SdkLoading : Behaviour, IUiMessageHandler
         return screen;
     }
 
-    private void Begin(string? timeOutTips, float count, Action? timeOutAction)
+    private void Begin(string? timeOutTips, float count, Action? timeOutAction, Func<bool>? standIn)
     {
         _showing++;
         m_IsHided = false;
         m_TimeOutAction = timeOutAction;
+        m_StandIn = standIn;
         if (txtLoading != null)
         {
             txtLoading.Content = LoadingText;
@@ -173,6 +199,14 @@ public class SdkLoading : Behaviour, IUiMessageHandler
         Action? action = m_TimeOutAction;
         m_TimeOutAction = null;
         return action;
+    }
+
+    // Asked once per showing, on the first frame past the count.
+    private Func<bool>? TakeStandIn()
+    {
+        Func<bool>? standIn = m_StandIn;
+        m_StandIn = null;
+        return standIn;
     }
 
     private void Spin(float dt)

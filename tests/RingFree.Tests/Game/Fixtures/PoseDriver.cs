@@ -3,6 +3,7 @@ using NyFramework.MVC;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
+using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
@@ -349,18 +350,16 @@ public sealed partial class PoseDriver
 
     private void Spin(Quaternion target)
     {
-        Vector3 wanted = RotationVector(target) * 2f;
-        if (wanted.Length() > 1.2f)
+        // A share of the error a frame, capped: a spin drag turns the ring while the finger moves and stops with it.
+        Vector3 turn = RotationVector(target) * 0.2f;
+        if (turn.Length() > 0.04f)
         {
-            wanted *= 1.2f / wanted.Length();
+            turn *= 0.04f / turn.Length();
         }
 
-        // Half the difference a frame: the ring is damped anyway, and a full kick overshoots against its neighbour.
-        Vector3 change = (wanted - Ring.AngularVelocity) * 0.5f;
-
-        // A drag (x, y) spins about (y, -x): invert that, and undo the sensitivity factor.
+        // A drag (x, y) turns |(x, y)| · s · DragScale · SpinPerDragUnit radians about (y, -x): invert that.
         float s = (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
-        Drag(new Vector2(-change.Y, change.X) / s / DizadoManager.DragScale);
+        Drag(new Vector2(-turn.Y, turn.X) / (s * DizadoManager.DragScale * DizadoManager.SpinPerDragUnit));
     }
 
     private void Drag(Vector2 pixels)
@@ -373,7 +372,7 @@ public sealed partial class PoseDriver
 
         if (!_down)
         {
-            _fingerAt = GameRig.Field;
+            _fingerAt = OffTheHandles();
             _rig.Host.Input.Down(Finger, _fingerAt);
             _down = true;
             return;
@@ -381,7 +380,7 @@ public sealed partial class PoseDriver
 
         // Keep the finger on the open field: lift and put it down again before it reaches the controls.
         Vector2 next = _fingerAt + pixels;
-        if (Vector2.Distance(next, GameRig.Field) > 180f)
+        if (Vector2.Distance(next, _fieldAt) > 180f)
         {
             Lift();
             return;
@@ -389,6 +388,47 @@ public sealed partial class PoseDriver
 
         _fingerAt = next;
         _rig.Host.Input.Move(Finger, _fingerAt);
+    }
+
+    private static readonly Vector2[] FieldPoints = [GameRig.Field, new(270, 300), new(110, 560), new(430, 560), new(110, 330), new(430, 330)];
+
+    private Vector2 _fieldAt = GameRig.Field;
+
+    /// <summary>A point of the open field where a rotate-mode touch takes no spin handle, so it spins as a plain drag.</summary>
+    private Vector2 OffTheHandles()
+    {
+        _fieldAt = GameRig.Field;
+        if (Level.SpinHandles == null || Camera.GetMain(_rig.Host.Runtime) is not Camera camera)
+        {
+            return _fieldAt;
+        }
+
+        float bestGap = -1f;
+        foreach (Vector2 point in FieldPoints)
+        {
+            float gap = float.MaxValue;
+            for (int h = 0; h < 3; h++)
+            {
+                for (int i = 0; i < DizadoManager.HandleSamples; i++)
+                {
+                    Vector3 p = camera.WorldToScreenPoint(Level.HandlePoint(h, i));
+                    gap = MathF.Min(gap, Vector2.Distance(new Vector2(p.X, p.Y), point));
+                }
+            }
+
+            if (gap > bestGap)
+            {
+                bestGap = gap;
+                _fieldAt = point;
+            }
+
+            if (gap > DizadoManager.HandlePickPixels * 2f)
+            {
+                break;
+            }
+        }
+
+        return _fieldAt;
     }
 
     private void Lift()

@@ -80,6 +80,36 @@ public sealed class SkipAndNextTests
     }
 
     [Fact]
+    public void A_skip_before_the_network_is_up_shows_the_rewarded_self_ad_after_the_wait_and_never_says_the_ad_failed()
+    {
+        using var rig = new GameRig(ads: AdRig.Settings(initLatency: 60));
+        rig.Boot();
+        rig.Play(0);
+        const string SelfAdPanel = "FullAdsCanvasV/" + VuRAR.SelfAds.SelfAdsMgr.FullSelfAdsPanelVertical;
+
+        rig.Tap(rig.Panel!, "BtnSkipLevel");
+        bool sawTips = false;
+        double shownAfter = -1;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            rig.Frame();
+            sawTips |= SkipFailedTipsShown(rig);
+            if (shownAfter < 0 && rig.Host.Find(SelfAdPanel)?.ActiveInHierarchy == true)
+            {
+                shownAfter = i / 60.0;
+            }
+        }
+
+        Assert.False(sawTips, "the failure message was shown although the self-ad stood in");
+        Assert.InRange(shownAfter, RewardManagerBase.LoadingSeconds - 0.1, RewardManagerBase.LoadingSeconds + 0.5);
+        Assert.True(SdkLoading.IsHide());
+    }
+
+    private static bool SkipFailedTipsShown(GameRig rig) =>
+        rig.Host.Runtime.RootObjects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponentsInChildren<Text>(includeInactive: false))
+            .Any(t => t.Content == GamePanel.SkipFailedTips);
+
+    [Fact]
     public void A_skip_without_a_rewarded_ad_leaves_the_panel_and_the_progress_as_they_were()
     {
         // Neither a network ad nor the cross-promotion that stands in for one.
@@ -96,8 +126,7 @@ public sealed class SkipAndNextTests
         for (int i = 0; i < 12 * 60; i++)
         {
             rig.Frame();
-            sawTips |= rig.Host.Runtime.RootObjects.SelectMany(o => o.GetComponentsInChildren<Text>(includeInactive: false))
-                .Any(t => t.Content == GamePanel.SkipFailedTips);
+            sawTips |= SkipFailedTipsShown(rig);
         }
 
         Assert.True(sawTips, "the failure message was never shown");

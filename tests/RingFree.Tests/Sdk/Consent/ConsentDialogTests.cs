@@ -56,37 +56,44 @@ public sealed class ConsentDialogTests : FrozenGameTimeSdkTest
         var answers = new List<bool>();
         SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
         Host.Step();
-        Assert.True(Switch().IsOn);
+        Assert.False(Switch().IsOn);
 
         Host.Tap(Toggle);
         Host.Tap(Close);
         Host.Step();
 
-        Assert.Equal([false], answers);
-        Assert.Equal(0, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Equal([true], answers);
+        Assert.Equal(1, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
         Assert.Null(Host.Find(Root));
 
         SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
+        Host.Step();
+        Assert.True(Switch().IsOn);
+        Assert.Equal(1f, Switch().KnobPosition);
+
+        Host.Tap(Toggle);
+        Host.Tap(Close);
+        Assert.Equal([true, false], answers);
+        Assert.Equal(0, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+
+        SdkGDPRConsentDialog.Show(["https://nyxgames.example/privacy"], answers.Add);
+        Host.Step();
+        Assert.False(Switch().IsOn);
+    }
+
+    [Fact]
+    public void A_player_never_asked_sees_the_switch_off_and_closing_untouched_declines_personalised_ads()
+    {
+        var answers = new List<bool>();
+        SdkGDPRConsentDialog.Show([], answers.Add);
         Host.Step();
         Assert.False(Switch().IsOn);
         Assert.Equal(0f, Switch().KnobPosition);
 
         Host.Tap(Close);
-        Assert.Equal([false, false], answers);
+
+        Assert.Equal([false], answers);
         Assert.Equal(0, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
-    }
-
-    [Fact]
-    public void Closing_without_touching_the_switch_allows_personalised_ads_and_stores_1()
-    {
-        var answers = new List<bool>();
-        SdkGDPRConsentDialog.Show([], answers.Add);
-        Host.Step();
-
-        Host.Tap(Close);
-
-        Assert.Equal([true], answers);
-        Assert.Equal(1, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
     }
 
     [Fact]
@@ -98,8 +105,8 @@ public sealed class ConsentDialogTests : FrozenGameTimeSdkTest
         Host.Tap(Toggle);
         Host.StepSeconds(0.3);
 
-        Assert.False(Switch().IsOn);
-        Assert.Equal(0f, Switch().KnobPosition);
+        Assert.True(Switch().IsOn);
+        Assert.Equal(1f, Switch().KnobPosition);
     }
 
     [Fact]
@@ -113,7 +120,7 @@ public sealed class ConsentDialogTests : FrozenGameTimeSdkTest
 
         Assert.Null(Host.Find(Root));
         Assert.True(Host.LogSink.Contains(LogLevel.Error, "answer broke"));
-        Assert.Equal(1, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
+        Assert.Equal(0, Host.Runtime.Prefs.GetInt("IsAdsPersonalization", -1));
     }
 
     [Fact]

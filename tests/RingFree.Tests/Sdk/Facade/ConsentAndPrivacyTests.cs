@@ -63,7 +63,6 @@ public sealed class ConsentAndPrivacyTests
 
         rig.Sdk.ShowGDPRConsentDialogAndWait();
         rig.Ads.Frame();
-        rig.Ads.Host.Tap(Dialog + "/Dialog/Personalization/SlidingToggle");
         rig.Ads.Host.Tap(Dialog + "/Dialog/BtnClose");
         rig.Ads.Frame();
 

@@ -34,15 +34,39 @@ public abstract class RewardManagerBase : AdManagerBase
         m_RewardAction = rewardAction;
         m_AdStateAction = adStateAction;
         m_IsLoadingTimeOut = false;
-        SdkLoading.Show(timeOutTips, LoadingSeconds, () =>
-        {
-            m_IsLoadingTimeOut = true;
-            if (CurShowedAd == null)
+        SdkLoading.Show(
+            timeOutTips,
+            LoadingSeconds,
+            () =>
             {
-                ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_RewardedAdID);
-            }
-        });
+                m_IsLoadingTimeOut = true;
+                if (CurShowedAd == null)
+                {
+                    ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_RewardedAdID);
+                }
+            },
+            () => StandIn(isNoFillShowSelfAd));
         ShowAd(AdStateHandlerReward, adPos, isNoFillShowSelfAd);
+    }
+
+    // When the wait runs out and the self-ad stands in, it is shown at once: the failure text is only for nothing at all.
+    private bool StandIn(bool isNoFillShowSelfAd)
+    {
+        if (CurShowedAd != null)
+        {
+            return false;
+        }
+
+        m_IsLoadingTimeOut = true;
+        ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_RewardedAdID);
+        if (CurShowedAd != null)
+        {
+            return true;
+        }
+
+        // Nothing stands in: the network's ad may still come while the failure text is up.
+        m_IsLoadingTimeOut = false;
+        return false;
     }
 
     public void AdStateHandlerReward(AdState adState, IAd? ad)

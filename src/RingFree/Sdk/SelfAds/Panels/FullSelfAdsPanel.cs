@@ -23,6 +23,9 @@ public sealed class FullSelfAdsPanel : TwoGamesSelfAdsPanel
     public const string CountDownTextPath = "ImgCountDown/TxtCountDown";
     public const string CloseDisablePath = "CloseDisable";
     public const string ConfirmWindowPath = "ImgConfirmWindow";
+
+    /// <summary>The line that says what watching a rewarded show earns; hidden for plain shows.</summary>
+    public const string RewardTextPath = "TxtReward";
     public const string BtnResumePath = "ImgConfirmWindow/ImgBg/BtnResume";
     public const string ConfirmBtnClosePath = "ImgConfirmWindow/ImgBg/BtnClose";
 
@@ -39,6 +42,7 @@ public sealed class FullSelfAdsPanel : TwoGamesSelfAdsPanel
     private float m_MaxCountDown;
     private float m_countDown;
     private SceneObject? m_ImgConfirmWindow;
+    private Text? m_TxtReward;
     private Action? m_Reward;
     private ActionAdState? m_ActionAdState;
     private int m_TmpSleepTimeout = AppServices.NeverSleep;
@@ -74,6 +78,12 @@ public sealed class FullSelfAdsPanel : TwoGamesSelfAdsPanel
         m_CloseDisable?.SceneObject.SetActive(true);
         m_ImgCountDownBg?.SceneObject.SetActive(true);
         m_ImgConfirmWindow?.SetActive(false);
+        if (m_TxtReward != null)
+        {
+            m_TxtReward.SceneObject.SetActive(isReward);
+            m_TxtReward.Content = VuRAR.Config.SDKConfig.Instance.SelfAds_RewardText;
+        }
+
         m_MaxCountDown = m_countDown = isReward ? RewardCountDownSeconds(Runtime.Random.Range(0, 100)) : PlainCountDownSeconds;
         _shownSeconds = int.MinValue;
         ShowCountDown();
@@ -157,6 +167,7 @@ public sealed class FullSelfAdsPanel : TwoGamesSelfAdsPanel
         m_ImgCountDown = Part<Image>(CountDownRingPath, "SelfAds: No countdown ring In FullSelfAdsPanel");
         m_TxtCountDown = Part<Text>(CountDownTextPath, "SelfAds: No TxtCountDown In FullSelfAdsPanel");
         m_ImgConfirmWindow = Transform.Find(ConfirmWindowPath)?.SceneObject;
+        m_TxtReward = Transform.Find(RewardTextPath)?.SceneObject.GetComponent<Text>();
         if (m_ImgConfirmWindow == null)
         {
             Runtime.Log.Error("SelfAds: No ImgConfirmWindow In FullSelfAdsPanel");

@@ -81,14 +81,38 @@ public abstract class TwoGamesSelfAdsPanel : SelfAdsPanel
         }
     }
 
-    /// <summary>Two independent picks for the large buttons (the same app may come twice), then the icon rotation.</summary>
+    /// <summary>Redraws before the second large button gives up on the weighted pick and takes the next app in the catalogue.</summary>
+    public const int SecondPickDraws = 16;
+
+    /// <summary>Two picks for the large buttons, two different apps whenever the catalogue holds two; then the icon rotation.</summary>
     protected void PickAndRotate(Func<SelfAd?>? getSelfAd)
     {
         m_ImageSelfAd1 = getSelfAd?.Invoke();
-        m_ImageSelfAd2 = getSelfAd?.Invoke();
+        m_ImageSelfAd2 = OtherThan(m_ImageSelfAd1, getSelfAd);
         ShowTwoGames(m_ImageSelfAd1, m_ImageSelfAd2);
         StartRoutine(IconRotation(getSelfAd));
     }
+
+    // One app on both buttons shows the player half of what the panel promises.
+    private static SelfAd? OtherThan(SelfAd? first, Func<SelfAd?>? getSelfAd)
+    {
+        SelfAd? pick = getSelfAd?.Invoke();
+        for (int i = 1; i < SecondPickDraws && first != null && SameApp(pick, first); i++)
+        {
+            pick = getSelfAd!.Invoke();
+        }
+
+        if (first == null || !SameApp(pick, first))
+        {
+            return pick;
+        }
+
+        SelfAdsMgr catalogue = SelfAdsMgr.Instance;
+        return catalogue.SelfAdsList.Concat(catalogue.RemoteSelfAdsList).FirstOrDefault(ad => !SameApp(ad, first)) ?? pick;
+    }
+
+    private static bool SameApp(SelfAd? a, SelfAd? b) =>
+        a == b || (a != null && b != null && string.Equals(a.Pacakge, b.Pacakge, StringComparison.Ordinal));
 
     /// <summary>The icon rotation: a pick at once, then one every refresh interval until the panel's routines stop.</summary>
     protected IEnumerator IconRotation(Func<SelfAd?>? getSelfAd)

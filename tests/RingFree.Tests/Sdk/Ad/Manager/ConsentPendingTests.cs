@@ -41,6 +41,7 @@ public sealed class ConsentPendingTests
         Assert.All(rig.Network.Requests, r => Assert.True(r.IsNonPersonalized, $"{r.Format} at {r.At} s asked for personalised ads"));
 
         // Accepting personalised ads lifts the flag for the requests after the answer.
+        rig.Host.Tap(Dialog + "/Dialog/Personalization/SlidingToggle");
         rig.Host.Tap(Dialog + "/Dialog/BtnClose");
         AdMgr.Instance.RewardManager!.AdList[0].RequestAd(AdMgr.Instance.RewardManager.AdStateHandler);
         rig.Run(1);
@@ -78,6 +79,7 @@ public sealed class ConsentPendingTests
         Assert.NotEmpty(rig.Network.Requests);
         Assert.All(rig.Network.Requests, r => Assert.True(r.IsNonPersonalized));
 
+        rig.Host.Tap(Dialog + "/Dialog/Personalization/SlidingToggle");
         rig.Host.Tap(Dialog + "/Dialog/BtnClose");
         Assert.True(rig.Host.Runtime.Prefs.HasKey(AdMgr.EU_AcceptPersonalizedAds));
         Assert.True(mgr.IsEUAccpetPersonalizedAds);

@@ -102,7 +102,7 @@ public sealed class RemoveAdsAndTimedLoadTests
     }
 
     [Fact]
-    public void The_rewarded_timed_loader_waits_until_30_s_into_the_run_before_its_first_pass()
+    public void The_rewarded_slot_loads_once_the_network_is_up_and_its_timed_loader_waits_until_30_s_into_the_run()
     {
         using var rig = new AdRig(AdRig.Settings(fillRate: 0));
         SDKConfig.Instance.Reward_LoadAd_Time = 20;
@@ -116,10 +116,12 @@ public sealed class RemoveAdsAndTimedLoadTests
 
         rig.RunUntil(25);
         Assert.Equal(1, rig.LoggedCount("AD: TimeLoadAd AdType: Reward"));
-        Assert.DoesNotContain(rig.Network.Requests, r => r.Format == AdFormat.Rewarded);
+        // The first skip must not find the slot empty: one pass as soon as the network is up.
+        Assert.InRange(Assert.Single(rig.Network.Requests, r => r.Format == AdFormat.Rewarded).At, 0, 2);
 
         rig.RunUntil(41);
         Assert.True(rig.Logged("AD: TimeLoadAd Load Ad, AdType: Reward"));
-        Assert.InRange(Assert.Single(rig.Network.Requests, r => r.Format == AdFormat.Rewarded).At, 39.9, 41);
+        Assert.InRange(rig.Network.Requests.Where(r => r.Format == AdFormat.Rewarded).Last().At, 39.9, 41);
+        Assert.Equal(2, rig.Network.Requests.Count(r => r.Format == AdFormat.Rewarded));
     }
 }

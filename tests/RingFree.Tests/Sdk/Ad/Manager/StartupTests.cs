@@ -125,7 +125,7 @@ public sealed class StartupTests
             rig.Frame();
             Assert.NotNull(rig.Host.Find(Dialog));
 
-            rig.Host.Tap(Dialog + "/Dialog/Personalization/SlidingToggle");
+            // The switch starts off for a player never asked: closing the dialog as it is declines.
             rig.Host.Tap(Dialog + "/Dialog/BtnClose");
             rig.RunUntil(45);
 
