@@ -24,7 +24,30 @@ internal sealed class DepthCuePainter(MeshPainter painter, GpuMeshCache meshes)
         return model * cues.ShadowMatrix() * Matrix4x4.CreateTranslation(o.X, o.Y, 0f);
     }
 
-    public void Draw(EngineCamera cam, DepthCues cues, List<MeshRenderer> renderers)
+    /// <summary>Where a mesh is drawn among the others when a camera shows depth cues.</summary>
+    public enum Pass
+    {
+        Opaque,
+        SeeThrough,
+        Translucent,
+    }
+
+    /// <summary>See-through meshes (material float <see cref="DepthCues.XRayProperty"/>) and their children, translucent ones, the rest.</summary>
+    public static Pass PassOf(MeshRenderer renderer)
+    {
+        for (Scenes.Transform? t = renderer.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<MeshRenderer>()?.GetDrawMaterial(0)?.GetFloat(DepthCues.XRayProperty) > 0f)
+            {
+                return Pass.SeeThrough;
+            }
+        }
+
+        return renderer.GetDrawMaterial(0) is { Color.A: < 0.999f } ? Pass.Translucent : Pass.Opaque;
+    }
+
+    /// <summary>Soft shadows of the lit meshes on the backdrop: hidden by what stands in front, hiding nothing.</summary>
+    public void DrawShadows(EngineCamera cam, DepthCues cues, List<MeshRenderer> renderers)
     {
         Raylib_cs.Color shadow = ColorConversion.ToRaylib(cues.ShadowColor);
         MeshPainter.BeginOverlay();
@@ -41,6 +64,11 @@ internal sealed class DepthCuePainter(MeshPainter painter, GpuMeshCache meshes)
         }
 
         MeshPainter.EndOverlay();
+    }
+
+    /// <summary>The parts of see-through meshes that what was drawn so far covers, in a faint flat colour.</summary>
+    public void DrawHiddenParts(EngineCamera cam, List<MeshRenderer> renderers)
+    {
         if (!painter.CanDrawHidden)
         {
             return;

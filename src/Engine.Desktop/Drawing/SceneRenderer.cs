@@ -168,15 +168,27 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             cues = null;
         }
 
-        for (int i = 0; i < _meshRenderers.Count; i++)
+        if (cues == null)
         {
-            DrawMeshRenderer(cam, _meshRenderers[i]);
+            for (int i = 0; i < _meshRenderers.Count; i++)
+            {
+                DrawMeshRenderer(cam, _meshRenderers[i]);
+            }
+        }
+        else
+        {
+            // The others first, so the hidden-part pass sees only what covers a see-through mesh, not its own
+            // children (stripes) or its own far side; see-through meshes and translucent ones after.
+            DrawPass(cam, DepthCuePainter.Pass.Opaque);
+            _cues.DrawHiddenParts(cam, _meshRenderers);
+            DrawPass(cam, DepthCuePainter.Pass.SeeThrough);
+            DrawPass(cam, DepthCuePainter.Pass.Translucent);
         }
 
         SpritePainter.Draw(cam, _sprites, _textures);
         if (cues != null)
         {
-            _cues.Draw(cam, cues, _meshRenderers);
+            _cues.DrawShadows(cam, cues, _meshRenderers);
             _painter.SetDepthShade(0f, 1f, 0f);
         }
 
@@ -215,6 +227,18 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether a screen camera draws this renderer among the world's meshes (the UI layer's are the UI camera's).</summary>
     internal static bool DrawsInWorld(EngineCamera cam, MeshRenderer renderer) =>
         cam.SeesLayer(renderer.SceneObject.Layer) && renderer.SceneObject.Layer != Physics.PhysicsSystem.UiLayer;
+
+    private void DrawPass(EngineCamera cam, DepthCuePainter.Pass pass)
+    {
+        for (int i = 0; i < _meshRenderers.Count; i++)
+        {
+            MeshRenderer renderer = _meshRenderers[i];
+            if (DepthCuePainter.PassOf(renderer) == pass)
+            {
+                DrawMeshRenderer(cam, renderer);
+            }
+        }
+    }
 
     private void DrawMeshRenderer(EngineCamera cam, MeshRenderer renderer)
     {
