@@ -21,6 +21,13 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, float Outline, Raylib_cs.Color OutlineColor, bool Unlit)> _meshes = [];
     // Shapes and text lines in the UI's draw order; a text line has Utf8 set.
     private readonly List<UiItem> _ui = [];
+    private readonly List<Matrix4x4> _shadows = [];
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> _hidden = [];
+    private readonly List<Raylib_cs.Mesh> _shadowMeshes = [];
+    private readonly delegate* unmanaged<uint, void> _depthFunc = DepthFunction.Find();
+    private Raylib_cs.Material _flatMaterial = Raylib.LoadMaterialDefault();
+    private Raylib_cs.Color _shadowColor;
+    private readonly Vector3 _eye;
     private readonly Shader _lit;
     private readonly Shader _outline;
     private readonly int _outlineWidth;
@@ -40,6 +47,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         _projection = Matrix4x4.Transpose(engineCamera.ProjectionMatrix);
         _view = Matrix4x4.Transpose(engineCamera.ViewMatrix);
         _background = ColorConversion.ToRaylib(engineCamera.ClearColor);
+        _eye = engineCamera.Transform.Position;
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         _outlineWidth = Raylib.GetShaderLocation(_outline, "outlineWidth");
@@ -71,6 +79,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
                 bool unlit = string.Equals(m.Shader, SceneRenderer.UnlitShader, StringComparison.OrdinalIgnoreCase);
                 _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(m.Color), m.GetFloat(SceneRenderer.OutlineWidthProperty),
                     ColorConversion.ToRaylib(outline), unlit));
+                AddDepthCues(runtime, r, m, gpu);
             }
         }
 
@@ -112,11 +121,69 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
     private readonly record struct UiItem(Rectangle Rect, ImageShape Shape, Raylib_cs.Color Color, float CornerRadius, float Thickness, ShapePainter.Fill Fill, byte[]? Utf8, float Size, float Spacing);
 
+    /// <summary>The same shadow layers and hidden-part pass the engine draws for a camera with depth cues.</summary>
+    private void AddDepthCues(EngineRuntime runtime, MeshRenderer r, RingFree.Engine.Rendering.Material m, Raylib_cs.Mesh gpu)
+    {
+        if (RingFree.Engine.Rendering.Camera.GetMain(runtime)?.GetComponent<DepthCues>() is not DepthCues cues)
+        {
+            return;
+        }
+
+        float focus = Vector3.Distance(_eye, cues.Focus);
+        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "shade"), new Vector3(focus - cues.ShadeDepth, focus + cues.ShadeDepth, cues.ShadeStrength), ShaderUniformDataType.Vec3);
+        _shadowColor = ColorConversion.ToRaylib(cues.ShadowColor);
+        if (!string.Equals(m.Shader, "Unlit", StringComparison.OrdinalIgnoreCase))
+        {
+            for (int layer = 0; layer < DepthCuePainter.LayerCount; layer++)
+            {
+                _shadowMeshes.Add(gpu);
+                _shadows.Add(Matrix4x4.Transpose(DepthCuePainter.ShadowModel(cues, r.Transform.LocalToWorldMatrix, layer)));
+            }
+        }
+
+        float xray = m.GetFloat(DepthCues.XRayProperty);
+        if (xray > 0f)
+        {
+            _hidden.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(new RingFree.Engine.Mathematics.Color(m.Color.R, m.Color.G, m.Color.B, xray))));
+        }
+    }
+
     public int MeshCount => _meshes.Count;
 
     public int ShapeCount { get; }
 
     public int TextCount { get; }
+
+    private void DrawDepthCues()
+    {
+        if (_shadows.Count == 0 && _hidden.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = _shadowColor;
+        for (int i = 0; i < _shadows.Count; i++)
+        {
+            Raylib.DrawMesh(_shadowMeshes[i], _flatMaterial, _shadows[i]);
+        }
+
+        if (_depthFunc != null)
+        {
+            _depthFunc(DepthFunction.Greater);
+            foreach ((Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color) in _hidden)
+            {
+                _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.DrawMesh(mesh, _flatMaterial, model);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            _depthFunc(DepthFunction.LessOrEqual);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
 
     public void Draw() => Draw(null);
 
@@ -145,6 +212,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(mesh, material, model);
         }
+
+        DrawDepthCues();
 
         Raylib.EndMode3D();
         foreach (UiItem item in _ui)
@@ -185,6 +254,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_outlineMaterial.Maps);
         Raylib.MemFree(_unlitMaterial.Maps);
+        Raylib.MemFree(_flatMaterial.Maps);
     }
 
     private static Camera ScreenCamera(EngineRuntime runtime)
