@@ -44,7 +44,7 @@ public sealed class RenderBenchmark : IBenchmark
         using var bench = new BenchRuntime(DesktopHost.CreateInput());
         EngineRuntime runtime = bench.Runtime;
         ManualClock clock = bench.Clock;
-        using DesktopHost? host = DesktopHost.TryOpen(runtime, new DesktopHostOptions { Width = 540, Height = 960, SizeGiven = true, VSync = false }, out string? error);
+        using DesktopHost? host = DesktopHost.TryOpen(runtime, new DesktopHostOptions { Width = 540, Height = 960, SizeGiven = true, VSync = false, AlwaysDraw = true }, out string? error);
         if (host == null)
         {
             report.Note($"render: skipped, {error}");

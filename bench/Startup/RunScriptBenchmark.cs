@@ -22,7 +22,7 @@ public sealed class RunScriptBenchmark : IBenchmark
             return;
         }
 
-        string repo = RepoRoot();
+        string repo = BenchPaths.RepoRoot();
         string script = Path.Combine(repo, "scripts", "run.sh");
         string[] args = ["--startup-report", "--size", "540x960"];
 
@@ -84,16 +84,5 @@ public sealed class RunScriptBenchmark : IBenchmark
         double ms = clock.Elapsed.TotalMilliseconds;
         Directory.Delete(args[^1], true);
         return ms;
-    }
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the benchmark folder.");
     }
 }

@@ -25,7 +25,7 @@ public sealed class StartupBenchmark : IBenchmark
             return;
         }
 
-        string repo = RepoRoot();
+        string repo = BenchPaths.RepoRoot();
         PublishedProgram? game = PublishedProgram.Game(repo, report);
         PublishedProgram? bare = PublishedProgram.BareWindow(repo, report);
         if (game == null || bare == null)
@@ -104,16 +104,5 @@ public sealed class StartupBenchmark : IBenchmark
 
         p.WaitForExit(60_000);
         return at >= 0 ? at : throw new InvalidOperationException($"{Path.GetFileName(program.File)} never printed '{marker}' (exit code {p.ExitCode}).");
-    }
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the benchmark folder.");
     }
 }

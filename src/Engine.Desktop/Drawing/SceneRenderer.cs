@@ -11,6 +11,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// Draws one frame: cameras with a target texture first, then the screen cameras in depth order (lit
 /// meshes with their outlines, sprites), then the UI on top. The UI layer's meshes and particles are left to
 /// the UI camera, which the UI painter calls on among the canvas elements. It reads the scene and changes nothing.
+/// A frame whose signature (everything it would draw, see <see cref="FrameSignature"/>) matches the one on screen
+/// is not drawn again: input is still polled. Whatever a painter reads must therefore also be signed.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -34,6 +36,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly RenderTargetCache _targets;
     private readonly FontLibrary _fonts;
     private readonly Screenshot _screenshot;
+    private readonly FrameSignature _signature = new();
+    private readonly UnchangedFrames _frames = new();
     private Camera3D _dummyCamera = new(Vector3.One, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer(Log log, string fontPath, string? resourcesRoot = null)
@@ -68,6 +72,18 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public void RequestScreenshot(string absolutePath) => _screenshot.Request(absolutePath);
 
+    /// <summary>Whether frames that would look the same as the one on screen are drawn anyway (benchmarks that time drawing).</summary>
+    public bool AlwaysDraw
+    {
+        get => _frames.AlwaysDraw;
+        set => _frames.AlwaysDraw = value;
+    }
+
+    /// <summary>True when the last <see cref="Render"/> drew nothing, the frame on screen being still right.</summary>
+    public bool LastFrameSkipped { get; private set; }
+
+    public UnchangedFrames Frames => _frames;
+
     /// <summary>Whether the last screenshot was written; null before the first.</summary>
     public bool? ScreenshotWritten => _screenshot.Written;
 
@@ -77,6 +93,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         SceneDrawList.Collect(runtime, _meshRenderers);
         SceneDrawList.Collect(runtime, _sprites);
         SceneDrawList.Collect(runtime, _particles);
+        Sign(runtime);
+        LastFrameSkipped = !_frames.ShouldDraw(_signature, _screenshot.IsRequested, runtime.Time.RealtimeSinceStartupPrecise);
+        if (LastFrameSkipped)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
 
         // Off-screen views first: a 3D view shown inside a UI element samples them later in this frame.
         for (int i = 0; i < _cameras.Count; i++)
@@ -127,6 +150,114 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _fonts.Dispose();
         _painter.Dispose();
         _particlePainter.Dispose();
+    }
+
+    private void Sign(EngineRuntime runtime)
+    {
+        FrameSignature sign = _signature;
+        sign.Begin();
+        sign.Add(Raylib.GetRenderWidth());
+        sign.Add(Raylib.GetRenderHeight());
+        foreach (EngineCamera cam in _cameras)
+        {
+            sign.AddIdentity(cam);
+            sign.AddIdentity(cam.TargetTexture);
+            sign.Add((int)cam.ClearFlags);
+            sign.Add(cam.ClearColor);
+            sign.Add(cam.CullingMask);
+            sign.Add(cam.ViewMatrix);
+            sign.Add(cam.ProjectionMatrix);
+            if (cam.GetComponent<DepthCues>() is { Enabled: true } cues)
+            {
+                sign.Add(cues.BackdropZ);
+                sign.Add(cues.ShadowLight);
+                sign.Add(cues.ShadowColor);
+                sign.Add(cues.ShadowSoftness);
+                sign.Add(cues.Focus);
+                sign.Add(cues.ShadeDepth);
+                sign.Add(cues.ShadeStrength);
+            }
+        }
+
+        foreach (MeshRenderer r in _meshRenderers)
+        {
+            sign.AddIdentity(r);
+            sign.Add(r.SceneObject.Layer);
+            sign.Add(r.Transform.LocalToWorldMatrix);
+            SignMesh(sign, r);
+        }
+
+        foreach (SpriteRenderer s in _sprites)
+        {
+            sign.AddIdentity(s);
+            sign.Add(s.SceneObject.Layer);
+            sign.Add(s.Transform.LocalToWorldMatrix);
+            sign.AddIdentity(s.Sprite);
+            sign.Add(s.Color);
+            sign.Add(s.DrawSize);
+            sign.Add(s.FlipX);
+            sign.Add(s.FlipY);
+        }
+
+        foreach (ParticleSystem p in _particles)
+        {
+            // World particles (the celebration's bursts) are drawn every frame; the UI's are signed by the UI walk.
+            if (p.ParticleCount > 0 && p.SceneObject.Layer != Physics.PhysicsSystem.UiLayer)
+            {
+                sign.MarkMoving();
+            }
+        }
+
+        if (Overlay is UiPainter ui)
+        {
+            ui.Sign(runtime, this, sign);
+        }
+        else if (Overlay != null)
+        {
+            sign.MarkMoving(); // a painter that cannot sign its frames is drawn every frame
+        }
+    }
+
+    private static void SignMesh(FrameSignature sign, MeshRenderer renderer)
+    {
+        Rendering.Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        sign.AddIdentity(mesh);
+        sign.Add(mesh?.Version ?? 0);
+        sign.Add(renderer.GetDrawMaterial(0));
+    }
+
+    /// <summary>What <see cref="DrawUiItem"/> would draw, added to the signature.</summary>
+    internal static void SignUiItem(FrameSignature sign, Scenes.Component item, in Matrix4x4 model)
+    {
+        sign.AddIdentity(item);
+        sign.Add(model);
+        if (item is MeshRenderer renderer)
+        {
+            SignMesh(sign, renderer);
+        }
+        else if (item is ParticleSystem { ParticleCount: > 0 } particles)
+        {
+            sign.MarkDrift(FastestOnScreen(particles, model));
+        }
+    }
+
+    /// <summary>How fast the fastest particle moves in window pixels a second, as the UI camera draws it (canvas units are pixels).</summary>
+    private static double FastestOnScreen(ParticleSystem ps, in Matrix4x4 model)
+    {
+        float scale = new Vector3(model.M11, model.M12, model.M13).Length();
+        float fastest = 0f;
+        for (int e = 0; e < ps.EmitterCount; e++)
+        {
+            ParticleEmitter emitter = ps.GetEmitter(e);
+            float toScreen = emitter.Settings.SimulationSpace == SimulationSpace.Local ? scale : 1f;
+            ReadOnlySpan<Particle> particles = emitter.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                fastest = MathF.Max(fastest, particles[i].Velocity.Length() * toScreen);
+            }
+        }
+
+        return fastest;
     }
 
     /// <summary>Clears for one screen camera by its flags; the first camera always leaves a defined picture. True once cleared.</summary>

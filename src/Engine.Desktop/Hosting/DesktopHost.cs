@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Audio.RaylibAudioPlayer _audio;
     private WindowPlacement _placement;
     private bool _closed;
+    private readonly double _frameSeconds;
 
     private DesktopHost(EngineRuntime runtime, DesktopHostOptions options, IHostSettings settings, SceneRenderer renderer, WindowPlacement placement, Audio.RaylibAudioPlayer audio)
     {
@@ -30,6 +31,8 @@ public sealed class DesktopHost : IDisposable
         _settings = settings;
         _renderer = renderer;
         _placement = placement;
+        renderer.AlwaysDraw = options.AlwaysDraw;
+        _frameSeconds = options.VSync ? 1.0 / FrameCap() : 0.0;
     }
 
     public int FramesRun { get; private set; }
@@ -128,7 +131,8 @@ public sealed class DesktopHost : IDisposable
         {
         }
 
-        _runtime.Log.Info($"Window closed after {FramesRun} frames ({clock.Elapsed.TotalSeconds:0.0} s).");
+        _runtime.Log.Info($"Window closed after {FramesRun} frames ({clock.Elapsed.TotalSeconds:0.0} s; "
+            + $"{_renderer.Frames.Drawn} drawn, {_renderer.Frames.Skipped} left as they were on screen).");
     }
 
     /// <summary>One turn of the loop: window state, one engine frame (drawn), the music stream. False after the last frame asked for.</summary>
@@ -161,11 +165,27 @@ public sealed class DesktopHost : IDisposable
 
         UpdateScreenSize(_runtime);
         RememberPlacement();
+        long started = Stopwatch.GetTimestamp();
         _runtime.RunFrame();
+        if (_renderer.LastFrameSkipped)
+        {
+            // Nothing was drawn, so raylib did not pace this frame: wait out the rest of it here.
+            WaitRestOfFrame(started);
+        }
+
         LastFrameShownUtc = DateTime.UtcNow;
         _audio.Update();
         FramesRun++;
         return !last;
+    }
+
+    private void WaitRestOfFrame(long started)
+    {
+        double left = _frameSeconds - Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
     }
 
     /// <summary>
