@@ -30,6 +30,7 @@ public static class EngineComponents
         registry.Register<RingFree.Engine.UI.Canvas>();
         registry.Register<RingFree.Engine.UI.CanvasGroup>();
         registry.Register<RingFree.Engine.Physics.CapsuleCollider>();
+        registry.Register<RingFree.Engine.Rendering.DepthCues>();
         registry.Register<RingFree.Engine.UI.Image>();
         registry.Register<RingFree.Engine.UI.InputField>();
         registry.Register<RingFree.Engine.UI.LinkText>();
