@@ -59,6 +59,9 @@ public sealed partial class DizadoManager : Behaviour
 
     private static GamePanelExpan? Panel => GamePanelMediator.GamePanelExpan;
 
+    /// <summary>The menu's line for a level whose template did not load, before its number (both language tables hold it).</summary>
+    public const string NoticeCouldNotOpen = "Could not open level ";
+
     /// <summary>Builds the current level (<see cref="LevelProxy.CurLevelModel"/>) from its template.</summary>
     public static void CreateDizadoGame()
     {
@@ -69,11 +72,21 @@ public sealed partial class DizadoManager : Behaviour
         int index = LevelTemplateMap.For(LevelProxy.Instance.CurLevelModel!.Id);
         manager.TemplateIndex = index;
         SceneObject? level = LoadManager.Instance.LoadAndInstaniate(LevelTemplateMap.PathOf(index), null);
-        if (level != null)
+        if (level == null)
         {
-            level.Transform.SetPositionAndRotation(Vector3.Zero, level.Transform.Rotation);
-            manager.Rings = level.Transform;
+            // The load said what is wrong with the template; the player is told and taken back, not left with no rings.
+            int shown = LevelProxy.Instance.CurLevelModel!.Id + 1;
+            runtime.Log.Warning($"Level {shown} could not be opened: {LevelTemplateMap.PathOf(index)} did not load. Back to the level grid.");
+            manager.SceneObject.Destroy();
+            Instance = null;
+            GameState.Current.Notice = NoticeCouldNotOpen + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            runtime.UI.Panels.CloseAll();
+            runtime.Scenes.LoadScene(0);
+            return;
         }
+
+        level.Transform.SetPositionAndRotation(Vector3.Zero, level.Transform.Rotation);
+        manager.Rings = level.Transform;
 
         manager.FreeVisual = !LevelTemplateMap.IsPushOnly(index);
         Panel?.ShowGlobe(manager.FreeVisual);
@@ -174,6 +187,7 @@ public sealed partial class DizadoManager : Behaviour
         m_CurRingRgb.Mass = 1f;
         MeshRenderer? renderer = m_CurRingRgb.Transform.ChildCount > 0 ? m_CurRingRgb.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
         renderer?.GetMaterial(0).SetFloat(OutlineProperty, 0.05f);
+        ShowDepth(renderer);
 
         if (m_RotateController != null)
         {
@@ -202,6 +216,19 @@ public sealed partial class DizadoManager : Behaviour
             StepCheck();
         }
     }
+
+    /// <summary>The camera draws shadows and depth shading, and the controlled ring shows faintly where others cover it.</summary>
+    private void ShowDepth(MeshRenderer? controlled)
+    {
+        controlled?.GetMaterial(0).SetFloat(DepthCues.XRayProperty, HiddenPartsAlpha);
+        if (Camera.GetMain(Runtime) is Camera camera && camera.GetComponent<DepthCues>() == null)
+        {
+            camera.SceneObject.AddComponent<DepthCues>();
+        }
+    }
+
+    /// <summary>How strongly the controlled ring's covered parts show through.</summary>
+    public const float HiddenPartsAlpha = 0.3f;
 
     protected override void OnDestroyed()
     {
