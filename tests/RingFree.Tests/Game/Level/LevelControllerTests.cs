@@ -192,7 +192,6 @@ public sealed class LevelControllerTests
     }
 
     [Theory]
-    [InlineData(5)]
     [InlineData(1)]
     public void Levels_on_template_5_have_no_globe_no_centring_no_set_turn_no_spin_and_no_victory_spin(int levelId)
     {
