@@ -174,6 +174,7 @@ public sealed partial class DizadoManager : Behaviour
         m_CurRingRgb.Mass = 1f;
         MeshRenderer? renderer = m_CurRingRgb.Transform.ChildCount > 0 ? m_CurRingRgb.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
         renderer?.GetMaterial(0).SetFloat(OutlineProperty, 0.05f);
+        ShowDepth(renderer);
 
         if (m_RotateController != null)
         {
@@ -202,6 +203,19 @@ public sealed partial class DizadoManager : Behaviour
             StepCheck();
         }
     }
+
+    /// <summary>The camera draws shadows and depth shading, and the controlled ring shows faintly where others cover it.</summary>
+    private void ShowDepth(MeshRenderer? controlled)
+    {
+        controlled?.GetMaterial(0).SetFloat(DepthCues.XRayProperty, HiddenPartsAlpha);
+        if (Camera.GetMain(Runtime) is Camera camera && camera.GetComponent<DepthCues>() == null)
+        {
+            camera.SceneObject.AddComponent<DepthCues>();
+        }
+    }
+
+    /// <summary>How strongly the controlled ring's covered parts show through.</summary>
+    public const float HiddenPartsAlpha = 0.3f;
 
     protected override void OnDestroyed()
     {
