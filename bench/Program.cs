@@ -25,6 +25,7 @@ IBenchmark[] all =
     new RingFree.Bench.Startup.StartupBenchmark(),
     new RingFree.Bench.Startup.RunScriptBenchmark(),
     new RingFree.Bench.Idle.IdleBenchmark(),
+    new RingFree.Bench.Startup.StartsBenchmark(),
     new RingFree.Bench.Diagnostics.OverlayBenchmark(),
     new RingFree.Bench.Soak.SoakBenchmark(),
     new RingFree.Bench.Memory.MemoryBenchmark(),

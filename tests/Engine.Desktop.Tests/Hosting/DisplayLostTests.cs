@@ -8,8 +8,8 @@ namespace RingFree.Engine.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class DisplayLostTests
 {
-    // The app asks the display twice before the window: once before anything is made, and as the window opens.
-    private const int Probes = 2;
+    // The app connects once to ask (and keeps that connection); the window's connection is the next.
+    private const int Probes = 1;
 
     [SkippableFact]
     public void A_display_that_refuses_the_window_after_the_probe_ends_the_start_with_code_3()
@@ -25,7 +25,7 @@ public sealed class DisplayLostTests
 
         Assert.True(code == DesktopHost.NoDisplayExitCode, $"exit code {code}: {output}");
         Assert.Contains(DisplayProbe.NoDisplayMessage, output, StringComparison.Ordinal);
-        Assert.True(display.Clients > Probes, $"{display.Clients} connections: the probes' and the window's were expected");
+        Assert.True(display.Clients > Probes, $"{display.Clients} connections: the probe's and the window's were expected");
         string log = File.ReadAllText(Path.Combine(data, "ringfree.log"));
         Assert.True(log.Contains("could not reach the display the probe had reached", StringComparison.Ordinal), $"log: {log}\noutput: {output}");
         Directory.Delete(data, recursive: true);
