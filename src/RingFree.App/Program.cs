@@ -150,8 +150,9 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
         // Each step draws a frame: the first one drawn with the menu (or, on a first start, the privacy dialog) shown ends the run.
         while (!runtime.QuitRequested && host.Step())
         {
+            // On a first start the menu shows before the region check has asked for consent: wait for the dialog.
             string? shown = runtime.FindComponent<SdkGDPRConsentDialog>() != null ? CommandLine.FirstConsentFrameLine
-                : runtime.UI.Panels.Get<KM61.MainPanel>() is { IsShown: true } ? CommandLine.FirstMenuFrameLine
+                : runtime.UI.Panels.Get<KM61.MainPanel>() is { IsShown: true } && VuRAR.Ad.AdMgr.Instance.IsConsentSettled ? CommandLine.FirstMenuFrameLine
                 : null;
             if (shown != null)
             {

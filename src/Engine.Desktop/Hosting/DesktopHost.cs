@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+        long started = Stopwatch.GetTimestamp();
         WindowOpening.Open(placement.Width, placement.Height, runtime.App.ProductName, () => DisplayLost(runtime));
         if (!Raylib.IsWindowReady())
         {
@@ -78,6 +79,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
+        double windowMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back), not to raylib.
         SetWindowIcon(Path.Combine(runtime.Options.AssetsRoot, "Resources", "SelfAds", "Image", "RingFreeIcon.png"), runtime.Log);
         Raylib.SetWindowMinSize(WindowPlacement.MinSize, WindowPlacement.MinSize);
@@ -89,9 +91,12 @@ public sealed class DesktopHost : IDisposable
         // Vsync is only a hint (a virtual screen ignores it): a cap at the display's rate keeps the game from
         // spinning every core on frames nobody sees.
         Raylib.SetTargetFPS(options.VSync ? FrameCap() : 0);
+        double iconMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds - windowMs;
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
         var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
+        double rendererMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds - windowMs - iconMs;
+        runtime.Log.Info($"Desktop host: window opened in {windowMs:F0} ms, icon and placement {iconMs:F0} ms, drawing (shaders, font) {rendererMs:F0} ms.");
         // The device opens after the first drawn frame: it can take a good part of the start-up.
         var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log, openDeviceNow: false);
         runtime.Audio = audio;
