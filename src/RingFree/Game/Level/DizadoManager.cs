@@ -198,6 +198,7 @@ public sealed partial class DizadoManager : Behaviour
         TouchUpdate();
         ShowSpinHandles();
         UpdateContactCue();
+        TracePlay();
         if (!isStepRotate)
         {
             StepCheck();
