@@ -57,6 +57,13 @@ public sealed partial class DizadoManager
         }
 
         Vec(line, " first", ToEye(eye, RingList[0].Transform.Forward));
+        line.Append(" free=").Append(FreeVisual ? 1 : 0).Append(" marks=");
+        for (int i = 0; i < StepList.Count; i++)
+        {
+            Vector3 m = ToEye(eye, StepList[i].Position - eye.Position);
+            line.Append(i == 0 ? "" : ";").Append(m.X.ToString("F3", CultureInfo.InvariantCulture)).Append(':')
+                .Append(m.Y.ToString("F3", CultureInfo.InvariantCulture)).Append(':').Append(m.Z.ToString("F3", CultureInfo.InvariantCulture));
+        }
         Runtime.Log.Debug(line.ToString());
     }
 
