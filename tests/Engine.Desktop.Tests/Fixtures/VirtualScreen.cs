@@ -128,6 +128,25 @@ internal sealed class VirtualScreen : IDisposable
         }
     }
 
+    /// <summary>
+    /// Types <paramref name="keys"/> (xdotool key names) with the pointer over the window: with no window manager the
+    /// keyboard goes to the window under the pointer, and events sent to a window by name are ignored as synthetic.
+    /// </summary>
+    public void Keys(string window, params string[] keys)
+    {
+        Tool("mousemove", "--window", window, "270", "60");
+        Tool(["key", "--delay", "60", .. keys]);
+    }
+
+    /// <summary>Holds <paramref name="keys"/> down together for <paramref name="milliseconds"/>.</summary>
+    public void Hold(string window, int milliseconds, params string[] keys)
+    {
+        Tool("mousemove", "--window", window, "270", "60");
+        Tool(["keydown", .. keys]);
+        Thread.Sleep(milliseconds);
+        Tool(["keyup", .. keys]);
+    }
+
     public string Tool(params string[] args)
     {
         var psi = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -20,7 +20,6 @@ namespace RingFree.Tests.Game.Fixtures;
 /// </summary>
 public sealed partial class PoseDriver
 {
-    private const int Finger = 0;
     private const float NearEnough = 0.12f;
     private const int GestureFrames = 20;
 
@@ -40,8 +39,6 @@ public sealed partial class PoseDriver
 
     private readonly GameRig _rig;
     private readonly List<string> _trace = [];
-    private Vector2 _fingerAt;
-    private bool _down;
     private bool _spinning;
     private bool _edgeOn;
     private int _gestureFrom = -GestureFrames;
@@ -49,9 +46,13 @@ public sealed partial class PoseDriver
     private (Vector3 Position, Quaternion Rotation)? _from;
     private OperationMode _mode = OperationMode.Move;
 
-    public PoseDriver(GameRig rig)
+    private readonly IDriverHands _hands;
+
+    /// <summary>Plays with <paramref name="hands"/>: touches by default, or keys (<see cref="KeyHands"/>).</summary>
+    public PoseDriver(GameRig rig, IDriverHands? hands = null)
     {
         _rig = rig;
+        _hands = hands ?? new TouchHands(rig);
     }
 
     /// <summary>Largest drag per frame in pixels; a mouse moved briskly.</summary>
@@ -212,7 +213,7 @@ public sealed partial class PoseDriver
         if (new Vector2(n.X, n.Z).Length() < 0.9f)
         {
             // Up arrow: a quarter turn about the screen's x axis brings the vertical into the depth.
-            CommandDispatcher.Instance.Dispatch((int)CmdEnum.RotateRings, Vector3.UnitY);
+            _hands.QuarterTurnUp();
             Run(DizadoManager.TurnSeconds + 0.05);
             return true;
         }
@@ -224,30 +225,8 @@ public sealed partial class PoseDriver
         return true;
     }
 
-    /// <summary>Drags on the globe to turn the set by <paramref name="degrees"/> about the world vertical.</summary>
-    private void DragGlobe(float degrees)
-    {
-        // A drag of dx pixels turns the set by dx × 0.05 × 5 × s degrees about the downward axis.
-        float s = (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
-        float pixels = -degrees / (DizadoManager.DragScale * 5f * s);
-        Vector2 globe = _rig.Host.ScreenCenterOf(_rig.GlobePath);
-        while (MathF.Abs(pixels) > 0.5f)
-        {
-            float stroke = Math.Clamp(pixels, -240f, 240f);
-            pixels -= stroke;
-            _rig.Host.Input.Down(Finger, globe);
-            Frame();
-            int steps = (int)MathF.Ceiling(MathF.Abs(stroke) / 24f);
-            for (int i = 1; i <= steps; i++)
-            {
-                _rig.Host.Input.Move(Finger, globe + new Vector2(stroke * i / steps, 0));
-                Frame();
-            }
-
-            _rig.Host.Input.Up(Finger);
-            Frame();
-        }
-    }
+    /// <summary>Turns the set by <paramref name="degrees"/> about the world vertical, as the globe does.</summary>
+    private void DragGlobe(float degrees) => _hands.TurnSet(degrees, Frame);
 
     /// <summary>How far along the way from <paramref name="from"/> to <paramref name="to"/> the ring is, 0 to 1: by the angle about the first ring's centre when the way bends round it, else by distance.</summary>
     private float Progress(Vector3 from, Vector3 to)
@@ -335,7 +314,7 @@ public sealed partial class PoseDriver
 
         // A new gesture per mode, as a player lifts the finger to tap the mode button.
         Lift();
-        CommandDispatcher.Instance.Dispatch((int)CmdEnum.SwitchOperationMode, mode);
+        _hands.SwitchMode(mode);
         _mode = mode;
     }
 
@@ -371,33 +350,14 @@ public sealed partial class PoseDriver
             pixels *= MaxPixelsPerFrame / length;
         }
 
-        if (!_down)
-        {
-            _fingerAt = GameRig.Field;
-            _rig.Host.Input.Down(Finger, _fingerAt);
-            _down = true;
-            return;
-        }
-
-        // Keep the finger on the open field: lift and put it down again before it reaches the controls.
-        Vector2 next = _fingerAt + pixels;
-        if (Vector2.Distance(next, GameRig.Field) > 180f)
-        {
-            Lift();
-            return;
-        }
-
-        _fingerAt = next;
-        _rig.Host.Input.Move(Finger, _fingerAt);
+        _hands.Drag(pixels, _mode);
     }
 
     private void Lift()
     {
-        if (_down)
+        if (_hands.Lift())
         {
             // The lift takes a frame of its own, or a finger put down at once would hide it.
-            _rig.Host.Input.Up(Finger);
-            _down = false;
             Frame();
         }
     }
