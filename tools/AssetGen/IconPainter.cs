@@ -57,6 +57,13 @@ internal static class IconPainter
         ["Undo"] = (x, y) => Min(
             (x < 0.5f && y < 0.5f) ? 1f : Shapes.Ring(x, y, 0.52f, 0.52f, 0.28f, 0.1f),
             Polygon(x, y, (0.06f, 0.52f), (0.38f, 0.52f), (0.22f, 0.3f))),
+        ["Restart"] = (x, y) => Min(
+            Shapes.RoundedBox(x, y, 0.22f, 0.5f, 0.06f, 0.3f, 0.03f),
+            Polygon(x, y, (0.3f, 0.5f), (0.58f, 0.22f), (0.58f, 0.78f)),
+            Polygon(x, y, (0.54f, 0.5f), (0.82f, 0.22f), (0.82f, 0.78f))),
+        ["Eye"] = (x, y) => Min(
+            Diff(Shapes.Circle(x, y, 0.5f, 0.5f, 0.2f), Shapes.Circle(x, y, 0.5f, 0.5f, 0.08f)),
+            MathF.Abs(MathF.Max(Shapes.Circle(x, y, 0.5f, 0.9f, 0.58f), Shapes.Circle(x, y, 0.5f, 0.1f, 0.58f))) - 0.045f),
         ["Pointer"] = (x, y) => Min(
             Polygon(x, y, (0.5f, 0.06f), (0.86f, 0.46f), (0.14f, 0.46f)),
             Shapes.RoundedBox(x, y, 0.5f, 0.68f, 0.16f, 0.26f, 0.06f)),

@@ -57,6 +57,10 @@ internal sealed class RaylibInput : IInputSource
         AddKey(state, KeyboardKey.H, Key.H);
         AddKey(state, KeyboardKey.F1, Key.F1);
         AddKey(state, KeyboardKey.Z, Key.Z);
+        AddKey(state, KeyboardKey.R, Key.R);
+        AddKey(state, KeyboardKey.V, Key.V);
+        AddRepeatingKey(state, KeyboardKey.Q, Key.Q);
+        AddRepeatingKey(state, KeyboardKey.E, Key.E);
         if (Raylib.IsKeyPressed(KeyboardKey.Z) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
         {
             state.AddKeyPress(Key.Undo);
@@ -114,6 +118,14 @@ internal sealed class RaylibInput : IInputSource
         }
 
         return _clicks != null && _clicks.TakeClicks() > 0 && Raylib.IsCursorOnScreen();
+    }
+
+    private static void AddRepeatingKey(InputState state, KeyboardKey raylibKey, Key key)
+    {
+        if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+        {
+            state.AddKeyPress(key);
+        }
     }
 
     private static void AddKey(InputState state, KeyboardKey raylibKey, Key key)

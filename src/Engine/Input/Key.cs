@@ -59,4 +59,14 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>Restarts the level.</summary>
+    R,
+
+    /// <summary>Twists the controlled ring about the view axis, counter-clockwise and clockwise; repeat while held.</summary>
+    Q,
+    E,
+
+    /// <summary>Turns the set to the view that shows the way to the next marker best.</summary>
+    V,
 }

@@ -180,6 +180,42 @@ public sealed class RigidBody : Behaviour
 
     public void WakeUp() => Wake();
 
+    /// <summary>
+    /// A point where this body touches another solid body now, with the normal pointing from the other body
+    /// towards this one; false when it touches nothing. Allocates nothing.
+    /// </summary>
+    public bool TryGetContact(out Vector3 point, out Vector3 normal)
+    {
+        point = default;
+        normal = default;
+        if (Entry == null)
+        {
+            return false;
+        }
+
+        Jitter2.Dynamics.RigidBody self = Entry.Jitter;
+        foreach (Jitter2.Dynamics.Arbiter arbiter in self.Contacts)
+        {
+            ref Jitter2.Dynamics.ContactData data = ref arbiter.Handle.Data;
+            if ((data.UsageMask & Jitter2.Dynamics.ContactData.MaskContact0) == 0)
+            {
+                continue;
+            }
+
+            ref Jitter2.Dynamics.ContactData.Contact c = ref data.Contact0;
+            Jitter2.LinearMath.JVector p1 = arbiter.Body1.Position + c.RelativePosition1;
+            Jitter2.LinearMath.JVector p2 = arbiter.Body2.Position + c.RelativePosition2;
+            point = JitterMath.ToNumerics((p1 + p2) * 0.5f);
+
+            // Jitter's normal points from body 1 towards body 2.
+            Vector3 n = JitterMath.ToNumerics(c.Normal);
+            normal = arbiter.Body2 == self ? n : -n;
+            return true;
+        }
+
+        return false;
+    }
+
     internal void ClearPendingMove()
     {
         PendingPosition = null;

@@ -30,6 +30,8 @@ public sealed partial class DizadoManager
 
         _isOver = true;
         m_RotateController?.SceneObject.SetActive(false);
+        _spinHandles?.SceneObject.SetActive(false);
+        HideContactCue();
         GameManager.Instance.IsGameOver = true;
         Panel?.GameOver();
         GameAudioControl.PlaySound(nameof(AudioEnum.far), false, 1f);

@@ -18,6 +18,12 @@ public sealed partial class DizadoManager
     /// <summary>The largest spin kick per frame, in radians per second.</summary>
     public const float MaxSpin = 2f;
 
+    /// <summary>
+    /// A guide stage's drag counts once it has gone this far (drag units; 80 pixels) in any direction: any push
+    /// or spin the card asks for, not only the upward one the demonstrations show.
+    /// </summary>
+    public const float GuideDragUnits = 4f;
+
     private static readonly Vector3 RotateAll = new(1, 1, 1);
 
     // The driving finger is followed but drives nothing: it began on the UI or was held through a snap.
@@ -104,6 +110,7 @@ public sealed partial class DizadoManager
         {
             MoveRocker = false;
             RotateAxis = RotateAll;
+            PickHandle(new Vector2(pos.X, pos.Y));
         }
         else
         {
@@ -133,12 +140,14 @@ public sealed partial class DizadoManager
                     pos = Vector3.Normalize(pos) * MaxPush;
                 }
 
+                RecordGestureStart();
                 m_CurRingRgb.AddVelocityChange(pos);
+                NotePush(pos);
             }
             else
             {
                 curGuideDir += pos;
-                if (Vector3.Dot(curGuideDir, guideDir1) > 8f && guideStep <= 0)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 0)
                 {
                     PlayGuide("guidelv1", 1.7f);
                 }
@@ -148,12 +157,16 @@ public sealed partial class DizadoManager
         {
             if (guideDone)
             {
-                RotateRing(pos * s, touchPos);
+                RecordGestureStart();
+                if (!SpinByHandle(new Vector2(pos.X, pos.Y) / DragScale))
+                {
+                    RotateRing(pos * s, touchPos);
+                }
             }
             else
             {
                 curGuideDir += pos;
-                if (Vector3.Dot(curGuideDir, guideDir2) > 5f && guideStep <= 1)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 1)
                 {
                     PlayGuide("guidelv2", 2f);
                 }
@@ -161,7 +174,7 @@ public sealed partial class DizadoManager
         }
     }
 
-    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal.</summary>
+    /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal; it turns while the hand moves and stops with it.</summary>
     public void RotateRing(Vector3 dir, Vector3 touchPos)
     {
         _ = touchPos;
@@ -170,10 +183,16 @@ public sealed partial class DizadoManager
             return;
         }
 
+        // The side of the ring facing the player moves with the hand, as far as the tubes let it.
         float length = dir.Length();
-        Vector3 n = length > 1e-5f ? dir / length : Vector3.Zero;
+        if (length <= 1e-5f)
+        {
+            return;
+        }
+
+        Vector3 n = dir / length;
         var axis = new Vector3(n.Y, -n.X, n.Z);
-        m_CurRingRgb.AddAngularVelocityChange(axis * MathF.Min(length, MaxSpin));
+        DriveSpin(axis, MathF.Min(length, MaxSpin) * SpinPerDragUnit);
     }
 
     private void TouchEnded(Vector3 position)
@@ -199,6 +218,8 @@ public sealed partial class DizadoManager
 
     private void ResetGesture()
     {
+        _gestureRecorded = false;
+        _spinHandle = -1;
         if (m_RotateController != null)
         {
             m_RotateController.Rotation = Quaternion.Identity;

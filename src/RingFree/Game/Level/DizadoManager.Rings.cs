@@ -33,6 +33,15 @@ public sealed partial class DizadoManager
             .OnUpdate(_ => Panel?.RefreshGlobeAngle(rings.Rotation));
     }
 
+    /// <summary>Turns the set to <paramref name="target"/> over <see cref="TurnSeconds"/>, replacing a turn in progress.</summary>
+    private void TurnSetTo(Quaternion target)
+    {
+        Transform rings = Rings!;
+        _turn?.Kill();
+        _turnTarget = target;
+        _turn = rings.TweenRotation(target, TurnSeconds).OnUpdate(_ => Panel?.RefreshGlobeAngle(rings.Rotation));
+    }
+
     /// <summary>Turns the set at once by a globe drag; only its horizontal part counts.</summary>
     public void RotateRings(Vector3 pos)
     {

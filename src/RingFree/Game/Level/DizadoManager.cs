@@ -96,7 +96,9 @@ public sealed partial class DizadoManager : Behaviour
         if (index < StepIndex && index >= 0 && m_CurRingRgb != null)
         {
             Transform marker = StepList[index];
+            RecordPose();
             m_CurRingRgb.Transform.SetPositionAndRotation(marker.Position, marker.Rotation);
+            NoteHelp();
         }
     }
 
@@ -162,6 +164,10 @@ public sealed partial class DizadoManager : Behaviour
         }
 
         m_CurRingRgb = RingList[1];
+        ControlledRingClosed = IsClosed(m_CurRingRgb.SceneObject);
+        RememberStart();
+        BuildSpinHandles();
+        BuildContactGlow();
         Panel?.ShowMoveRock(true);
         SwitchOperationMode(OperationMode.Move);
         MoveRocker = true;
@@ -189,6 +195,8 @@ public sealed partial class DizadoManager : Behaviour
         }
 
         TouchUpdate();
+        ShowSpinHandles();
+        UpdateContactCue();
         if (!isStepRotate)
         {
             StepCheck();

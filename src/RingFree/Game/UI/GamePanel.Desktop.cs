@@ -61,8 +61,20 @@ public sealed partial class GamePanel
 
         if (input.WasPressed(Key.Undo))
         {
-            JumpToReachedStep();
+            UndoMove();
         }
+        else if (input.WasPressed(Key.R))
+        {
+            RestartLevel();
+        }
+
+        if (input.WasPressed(Key.V))
+        {
+            BestView();
+        }
+
+        TwistKey(input, Key.Q, DizadoManager.TwistDegrees);
+        TwistKey(input, Key.E, -DizadoManager.TwistDegrees);
 
         if (input.SecondaryHeld && input.SecondaryDelta != Vector2.Zero)
         {
@@ -72,6 +84,14 @@ public sealed partial class GamePanel
         if (input.ScrollDelta != 0f)
         {
             Zoom(input.ScrollDelta);
+        }
+    }
+
+    private static void TwistKey(InputState input, Key key, float degrees)
+    {
+        if (input.WasPressed(key) && !GuideActive && DizadoManager.Instance is DizadoManager level)
+        {
+            level.Twist(degrees);
         }
     }
 

@@ -136,6 +136,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     public void AdSkipLevel()
     {
         Click();
+        DizadoManager.Instance?.NoteSkipAsked();
         SDKMgr.Instance.ShowReward(OnSkipRewarded, null, true, SkipFailedTips);
     }
 
@@ -173,6 +174,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         BtnHideRotate.OnClick.AddListener(ShowRotateController);
         BtnRockerMove.OnClick.AddListener(ShowMoveController);
         BtnTips.OnClick.AddListener(ShowTips);
+        BindAssistButtons();
 
         LevelModel? level = LevelProxy.Instance.CurLevelModel;
         int shown = (level?.Id ?? 0) + 1;
@@ -195,6 +197,11 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         Runtime.Scenes.LoadScene(0);
 
         // Before the reload takes effect, so the menu of the new scene starts the next level at once.
+        if (LevelProxy.Instance.CurLevelModel is LevelModel skipped)
+        {
+            LevelStars.RecordSkip(skipped.Id);
+        }
+
         LevelProxy.Instance.LevelPass();
         MainPanel.InGamePanel = true;
     }

@@ -201,7 +201,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             picture.Color = TileColor;
             tile.TxtLv.Content = (level.Id + 1).ToString(CultureInfo.InvariantCulture);
             tile.ImgLock.SetActive(!level.UnLock);
-            tile.ImgPass.SetActive(level.Pass);
+            tile.ShowResult(level.Pass, LevelStars.Get(level.Id), LevelStars.IsSkipped(level.Id));
             tile.BtnStart.Interactable = level.UnLock;
             if (p + 1 < levels.Count)
             {

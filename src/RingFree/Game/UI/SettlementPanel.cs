@@ -16,6 +16,12 @@ public sealed class SettlementPanel : UIPanel
     /// <summary>Said in place of the usual line when a level still locked (opened with --level) was played.</summary>
     public const string PracticeText = "Practice: a locked level records nothing.";
 
+    public const string TwoStarsText = "Three stars: win without restart, undo or step buttons.";
+    public const string OneStarText = "Two stars or more: win without asking to skip.";
+
+    public static readonly RingFree.Engine.Mathematics.Color EarnedStarColor = new(1f, 0.8235294f, 0.24705882f, 1f);
+    public static readonly RingFree.Engine.Mathematics.Color MissedStarColor = new(0.78f, 0.78f, 0.82f, 0.9f);
+
     private Button BtnNext = null!;
     /// <summary>Bound from the layout; no code uses it.</summary>
     public SceneObject Txt { get; private set; } = null!;
@@ -51,7 +57,33 @@ public sealed class SettlementPanel : UIPanel
             return;
         }
 
+        if (LevelProxy.Instance.CurLevelModel is LevelModel level)
+        {
+            Stars = DizadoManager.Instance?.EarnedStars ?? LevelStars.Most;
+            LevelStars.RecordWin(level.Id, Stars);
+        }
+
         LevelProxy.Instance.LevelPass();
+        ShowStars(Stars);
+    }
+
+    /// <summary>The stars this win earned, as shown; all three for a practice run.</summary>
+    public int Stars { get; private set; } = LevelStars.Most;
+
+    private void ShowStars(int stars)
+    {
+        for (int i = 0; i < LevelStars.Most; i++)
+        {
+            if (Transform.FindDescendant("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.SceneObject.GetComponent<Image>() is Image star)
+            {
+                star.Color = i < stars ? EarnedStarColor : MissedStarColor;
+            }
+        }
+
+        if (stars < LevelStars.Most && Txt.GetComponent<Text>() is Text line)
+        {
+            line.Content = stars == 1 ? OneStarText : TwoStarsText;
+        }
     }
 
     private void OnNext()

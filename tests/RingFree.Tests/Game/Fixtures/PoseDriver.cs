@@ -3,6 +3,7 @@ using NyFramework.MVC;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
+using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
@@ -328,18 +329,16 @@ public sealed partial class PoseDriver
 
     private void Spin(Quaternion target)
     {
-        Vector3 wanted = RotationVector(target) * 2f;
-        if (wanted.Length() > 1.2f)
+        // A share of the error a frame, capped: a spin drag turns the ring while the finger moves and stops with it.
+        Vector3 turn = RotationVector(target) * 0.2f;
+        if (turn.Length() > 0.04f)
         {
-            wanted *= 1.2f / wanted.Length();
+            turn *= 0.04f / turn.Length();
         }
 
-        // Half the difference a frame: the ring is damped anyway, and a full kick overshoots against its neighbour.
-        Vector3 change = (wanted - Ring.AngularVelocity) * 0.5f;
-
-        // A drag (x, y) spins about (y, -x): invert that, and undo the sensitivity factor.
+        // A drag (x, y) turns |(x, y)| · s · DragScale · SpinPerDragUnit radians about (y, -x): invert that.
         float s = (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
-        Drag(new Vector2(-change.Y, change.X) / s / DizadoManager.DragScale);
+        Drag(new Vector2(-turn.Y, turn.X) / (s * DizadoManager.DragScale * DizadoManager.SpinPerDragUnit));
     }
 
     private void Drag(Vector2 pixels)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NyFramework.MVC;
 using RingFree.Engine.Hosting;
+using RingFree.Engine.Rendering;
 using RingFree.Game;
 
 namespace RingFree.Tests.Game.Fixtures;
@@ -16,7 +17,7 @@ public sealed class TouchHands(GameRig rig) : IDriverHands
     {
         if (!_down)
         {
-            _fingerAt = GameRig.Field;
+            _fingerAt = OffTheHandles();
             rig.Host.Input.Down(Finger, _fingerAt);
             _down = true;
             return;
@@ -24,7 +25,7 @@ public sealed class TouchHands(GameRig rig) : IDriverHands
 
         // Keep the finger on the open field: lift and put it down again before it reaches the controls.
         Vector2 next = _fingerAt + pixels;
-        if (Vector2.Distance(next, GameRig.Field) > 180f)
+        if (Vector2.Distance(next, _fieldAt) > 180f)
         {
             rig.Host.Input.Up(Finger);
             _down = false;
@@ -33,6 +34,47 @@ public sealed class TouchHands(GameRig rig) : IDriverHands
 
         _fingerAt = next;
         rig.Host.Input.Move(Finger, _fingerAt);
+    }
+
+    private static readonly Vector2[] FieldPoints = [GameRig.Field, new(270, 300), new(110, 560), new(430, 560), new(110, 330), new(430, 330)];
+
+    private Vector2 _fieldAt = GameRig.Field;
+
+    /// <summary>A point of the open field where a rotate-mode touch takes no spin handle, so it spins as a plain drag.</summary>
+    private Vector2 OffTheHandles()
+    {
+        _fieldAt = GameRig.Field;
+        if (DizadoManager.Instance is not DizadoManager level || level.SpinHandles == null || Camera.GetMain(rig.Host.Runtime) is not Camera camera)
+        {
+            return _fieldAt;
+        }
+
+        float bestGap = -1f;
+        foreach (Vector2 point in FieldPoints)
+        {
+            float gap = float.MaxValue;
+            for (int h = 0; h < 3; h++)
+            {
+                for (int i = 0; i < DizadoManager.HandleSamples; i++)
+                {
+                    Vector3 p = camera.WorldToScreenPoint(level.HandlePoint(h, i));
+                    gap = MathF.Min(gap, Vector2.Distance(new Vector2(p.X, p.Y), point));
+                }
+            }
+
+            if (gap > bestGap)
+            {
+                bestGap = gap;
+                _fieldAt = point;
+            }
+
+            if (gap > DizadoManager.HandlePickPixels * 2f)
+            {
+                break;
+            }
+        }
+
+        return _fieldAt;
     }
 
     public bool Lift()

@@ -52,16 +52,23 @@ public sealed class RingInputTests
     }
 
     [Fact]
-    public void A_spin_of_100_pixels_right_at_full_sensitivity_is_capped_at_2_about_the_downward_axis()
+    public void A_spin_of_100_pixels_right_at_full_sensitivity_is_capped_and_turns_the_ring_04_radians_about_the_downward_axis_then_stops()
     {
         (GameRig rig, DizadoManager level) = Start(sensitivity: 1f);
         using (rig)
         {
             level.SwitchOperationMode(OperationMode.Rotate);
+            Quaternion start = level.m_CurRingRgb!.Transform.Rotation;
             DownAndMove(rig, Field, new Vector2(100, 0));
+            rig.Frames(10);
 
-            Assert.True(Vector3.Distance(new Vector3(0, -2, 0), level.m_CurRingRgb!.AngularVelocity) < 1e-4f, level.m_CurRingRgb.AngularVelocity.ToString());
-            Assert.Equal(Vector3.Zero, level.m_CurRingRgb.Velocity);
+            // The drag's length 5 is capped at 2, times 0.2 radians a unit: the side facing the player moves right.
+            Quaternion turn = level.m_CurRingRgb.Transform.Rotation * Quaternion.Inverse(start);
+            float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f));
+            var axis = Vector3.Normalize(new Vector3(turn.X, turn.Y, turn.Z) * MathF.Sign(turn.W));
+            Assert.True(MathF.Abs(angle - 0.4f) < 0.05f, $"turned {angle} radians");
+            Assert.True(Vector3.Dot(axis, -Vector3.UnitY) > 0.95f, $"about {axis}");
+            Assert.True(level.m_CurRingRgb.AngularVelocity.Length() < 1e-3f, "still turning after the hand stopped");
         }
     }
 
@@ -176,45 +183,54 @@ public sealed class RingInputTests
         }
     }
 
-    [Fact]
-    public void During_the_guide_an_upward_drag_of_150_pixels_plays_nothing_and_170_plays_the_first_demonstration_once()
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(-0.7071f, -0.7071f)]
+    public void During_the_guide_a_push_drag_of_80_pixels_in_any_direction_plays_the_first_demonstration_once(float x, float y)
     {
         (GameRig rig, DizadoManager level) = Start(guideDone: false);
         using (rig)
         {
+            var way = new Vector2(x, y);
             Animation clips = level.m_CurRingRgb!.SceneObject.GetComponent<Animation>()!;
-            rig.Host.Drag(Field, new Vector2(0, 150), frames: 10);
+            rig.Host.Drag(Field, way * 70f, frames: 10);
             Assert.Equal(0, level.guideStep);
             Assert.False(clips.IsPlaying);
             Assert.Equal(Vector3.Zero, level.m_CurRingRgb.Velocity);
 
-            rig.Host.Drag(Field, new Vector2(0, 170), frames: 10);
+            rig.Host.Drag(Field, way * 90f, frames: 10);
             Assert.Equal(1, level.guideStep);
             Assert.True(clips.IsPlayingClip("guidelv1"));
             Assert.Equal(1, rig.Panel!.GuideNum);
 
             rig.Run(2);
-            rig.Host.Drag(Field, new Vector2(0, 170), frames: 10);
+            rig.Host.Drag(Field, way * 90f, frames: 10);
             Assert.Equal(1, level.guideStep);
             Assert.Equal(1, rig.Panel.GuideNum);
             Assert.Equal(Vector3.Zero, level.m_CurRingRgb.Velocity);
         }
     }
 
-    [Fact]
-    public void During_the_guide_a_rotate_mode_drag_past_100_pixels_plays_the_second_demonstration()
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-0.6f, -0.8f)]
+    public void During_the_guide_a_rotate_mode_drag_of_80_pixels_in_any_direction_plays_the_second_demonstration(float x, float y)
     {
         (GameRig rig, DizadoManager level) = Start(guideDone: false);
         using (rig)
         {
+            var way = new Vector2(x, y);
             rig.Host.Drag(Field, new Vector2(0, 170), frames: 10);
             rig.Host.Tap("BtnHideRotate");
             Assert.Equal(OperationMode.Rotate, level.m_OperationMode);
 
-            // 0.2 × 50 + 90 = 100 pixels: not past the mark yet; 0.2 × 50 + 110 is.
-            rig.Host.Drag(Field, new Vector2(50, 90), frames: 10);
+            rig.Host.Drag(Field, way * 70f, frames: 10);
             Assert.Equal(1, level.guideStep);
-            rig.Host.Drag(Field, new Vector2(50, 110), frames: 10);
+            rig.Host.Drag(Field, way * 90f, frames: 10);
             Assert.Equal(2, level.guideStep);
             Assert.True(level.m_CurRingRgb!.SceneObject.GetComponent<Animation>()!.IsPlayingClip("guidelv2"));
             Assert.Equal(Vector3.Zero, level.m_CurRingRgb.AngularVelocity);

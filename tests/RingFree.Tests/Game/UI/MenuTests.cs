@@ -1,4 +1,5 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using KM61;
 using RingFree.Engine.UI;
 using RingFree.Game;
@@ -132,5 +133,41 @@ public sealed class MenuTests
         Assert.True(down > 0, $"scrolled to {down}");
         Assert.Equal(scroll.ScrollRange, scroll.ScrollPosition, 1);
         Assert.True(scroll.ScrollRange > 1000);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void Tiles_scrolled_under_the_header_are_clipped_away_there_and_cannot_be_tapped_through_it(int notches)
+    {
+        using var rig = new GameRig();
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Host.Runtime.Prefs.SetInt("UnLock" + i, 1);
+        }
+
+        rig.Boot();
+        MainPanel menu = rig.Open<MainPanel>();
+        rig.Host.Input.PointerPosition = new Vector2(270, 480);
+        rig.Host.Input.Scroll(-notches);
+        rig.Frame();
+
+        UiRect header = ((RectTransform)menu.Element("Header").Transform).ScreenRect;
+        UiRect view = ((RectTransform)menu.Element("Scroll").Transform).ScreenRect;
+        Assert.True(view.Max.Y <= header.Min.Y + 0.5f, $"the grid's view {view} reaches into the header {header}");
+
+        // Where a tile lies under the header, a tap there reaches no tile.
+        foreach (UILevel tile in menu.Tiles)
+        {
+            UiRect r = tile.Rect.ScreenRect;
+            if (r.Max.Y > header.Min.Y + 10 && r.Min.Y < header.Max.Y - 10)
+            {
+                var point = new Vector2(r.Center.X, MathF.Min(r.Max.Y, header.Max.Y) - 8);
+                rig.Host.Tap(point);
+                rig.Frame();
+                Assert.False(rig.IsOpen<GamePanel>(), $"a tap on the header at {point} started level {tile.TxtLv.Content}");
+            }
+        }
     }
 }
