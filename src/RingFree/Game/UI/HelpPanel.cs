@@ -37,7 +37,7 @@ public sealed class HelpPanel : UIPanel
     }
 
     /// <summary>Room per line of the list, and above and below it, in UI units.</summary>
-    public const float RowHeight = 56f;
+    public const float RowHeight = 50f;
     public const float CardMargin = 230f;
 
     protected override void OnPanelInitialised(object? data)
