@@ -53,7 +53,7 @@ public sealed class FirstLevelInWindowTests
 
             screen.Click(run.Window, MoveButton.X, MoveButton.Y);
             run.Until("move mode", TimeSpan.FromSeconds(5), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
-            Play(run);
+            Play(run, d => run.Screen.Drag(run.Window, Field.X, Field.Y, d.X * 30f, d.Y * 30f, 10), TimeSpan.FromSeconds(60));
 
             Image complete = run.Last!.Value;
             Assert.True(Count(complete, 120, 300, 420, 400, Yellow) > 2_000, "no stars on the level-complete panel");
@@ -192,10 +192,11 @@ public sealed class FirstLevelInWindowTests
     }
 
     /// <summary>
-    /// Pushes the ring along the way, each push a short upward-ish drag on the open field aimed from where the
-    /// ring shows to the next point of the way, until the level-complete panel shows.
+    /// Pushes the ring along the way, each push (<paramref name="toward"/>, given the unit direction in window
+    /// pixels, y down) aimed from where the ring shows to the next point of the way, until the level-complete
+    /// panel shows.
     /// </summary>
-    private static void Play(Run run)
+    internal static void Play(Run run, Action<Vector2> toward, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
         var trace = new List<string>();
@@ -212,7 +213,7 @@ public sealed class FirstLevelInWindowTests
 
             Vector2? ring = Centroid(image);
             trace.Add($"{clock.Elapsed.TotalSeconds:F1}s {(ring is Vector2 p ? $"({p.X:F0}, {p.Y:F0})" : "-")} aim {at}");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"the level was not won within a minute of pushes; the ring seen and the point aimed at: {string.Join(", ", trace)}");
+            Assert.True(clock.Elapsed < limit, $"the level was not won within {limit.TotalSeconds} s of pushes; the ring seen and the point aimed at: {string.Join(", ", trace)}");
             if (ring is not Vector2 r || r.Y < Way[^1].Y)
             {
                 // Gone from view: out of the gap and the victory on its way.
@@ -229,8 +230,7 @@ public sealed class FirstLevelInWindowTests
                 seen.Clear();
             }
 
-            Vector2 d = Vector2.Normalize(Way[at] - r) * 30f;
-            run.Screen.Drag(run.Window, Field.X, Field.Y, d.X, d.Y, 10);
+            toward(Vector2.Normalize(Way[at] - r));
             Thread.Sleep(300);
         }
     }

@@ -38,7 +38,7 @@ public sealed class KeyboardInWindowTests
 
             screen.Keys(run.Window, "Return");
             run.Until("level 1 in move mode", TimeSpan.FromSeconds(10), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
-            Push(run);
+            Play(run, d => HoldToward(run, d), TimeSpan.FromSeconds(90));
             passed = true;
         }
         catch (Exception e) when (e is not SkipException)
@@ -63,66 +63,20 @@ public sealed class KeyboardInWindowTests
 
     private static bool FocusYellow(Color c) => c.R > 245 && c.G is > 195 and < 225 && c.B is > 40 and < 90;
 
-    /// <summary>Holds the push keys from where the ring shows toward the next point of the way until the level-complete panel shows.</summary>
-    private static void Push(Run run)
+    /// <summary>The push keys for a direction in window pixels (y down), held briefly: up on the screen is W.</summary>
+    private static void HoldToward(Run run, Vector2 d)
     {
-        var clock = Stopwatch.StartNew();
-        var trace = new List<string>();
-        var seen = new List<Vector2>();
-        int at = 0;
-        while (true)
+        var keys = new List<string>();
+        if (MathF.Abs(d.X) > 0.38f)
         {
-            Image image = run.Look();
-            if (Count(image, 150, 225, 390, 290, Green) > 3_000 && Count(image, 140, 585, 400, 665, Green) > 6_000)
-            {
-                run.Shot("complete");
-                return;
-            }
-
-            Vector2? ring = Centroid(image);
-            trace.Add($"{clock.Elapsed.TotalSeconds:F1}s {(ring is Vector2 p ? $"({p.X:F0}, {p.Y:F0})" : "-")} aim {at}");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"the level was not won within 90 s of key pushes: {string.Join(", ", trace)}");
-            if (ring is not Vector2 r || r.Y < Way[^1].Y)
-            {
-                Thread.Sleep(300);
-                continue;
-            }
-
-            seen.Add(r);
-            bool stuck = seen.Count >= 5 && Vector2.Distance(seen[^5], r) < 5;
-            if (at < Way.Length - 1 && (Vector2.Distance(r, Way[at]) < 30 || stuck))
-            {
-                at++;
-                seen.Clear();
-            }
-
-            // Screen y grows downward: up on the screen is W.
-            Vector2 d = Way[at] - r;
-            var keys = new List<string>();
-            if (d.X > 8)
-            {
-                keys.Add("d");
-            }
-            else if (d.X < -8)
-            {
-                keys.Add("a");
-            }
-
-            if (d.Y < -8)
-            {
-                keys.Add("w");
-            }
-            else if (d.Y > 8)
-            {
-                keys.Add("s");
-            }
-
-            if (keys.Count > 0)
-            {
-                run.Screen.Hold(run.Window, 120, [.. keys]);
-            }
-
-            Thread.Sleep(250);
+            keys.Add(d.X > 0 ? "d" : "a");
         }
+
+        if (MathF.Abs(d.Y) > 0.38f)
+        {
+            keys.Add(d.Y < 0 ? "w" : "s");
+        }
+
+        run.Screen.Hold(run.Window, 120, [.. keys]);
     }
 }
