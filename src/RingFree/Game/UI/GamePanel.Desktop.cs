@@ -130,7 +130,9 @@ public sealed partial class GamePanel
             return;
         }
 
-        float wanted = Math.Clamp(distance - (notches * ZoomStep), ZoomNearest, ZoomFarthest);
+        // A large set may have been framed from farther back than the usual limit.
+        float farthest = MathF.Max(ZoomFarthest, _framer?.Distance ?? 0f);
+        float wanted = Math.Clamp(distance - (notches * ZoomStep), ZoomNearest, farthest);
         camera.Transform.Position = position * (wanted / distance);
     }
 }

@@ -19,6 +19,7 @@ namespace KM61;
 public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandler
 {
     public new const string Name = "GamePanel";
+    public const string GuideLayerName = "GuideUI";
     public const string SkipFailedTips = "广告加载失败，请稍后重试！";
 
     public static readonly Color TipsOnColor = new(1f, 0.54901963f, 0f, 1f);
@@ -76,6 +77,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     public SceneObject ImgRockerRotate { get; private set; } = null!;
 
     private GamePanelData _data = null!;
+    private LevelFramer? _framer;
 
     public override string? LayoutPath => "UI/GamePanel";
 
@@ -84,7 +86,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     /// <summary>The highest step reached so far in this level, −1 before the first.</summary>
     public int ReachedStep { get; private set; } = -1;
 
-    protected override IReadOnlyCollection<string> UnboundMembers => [nameof(guideBtn)];
+    protected override IReadOnlyCollection<string> UnboundMembers => [nameof(guideBtn), nameof(_framer)];
 
     private static void Click() => GameAudioControl.PlaySound(nameof(AudioEnum.btn));
 
@@ -161,6 +163,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     {
         _data = data as GamePanelData ?? new GamePanelData();
         mediator = new GamePanelMediator(this);
+        _framer = SceneObject.AddComponent<LevelFramer>();
         NyApplicationBasse.Instance?.RegisterMediator(mediator);
         InitMoveRockerPos = ImgRockerMove.Transform.Position;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KM61;
+using RingFree.Engine.Input;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
@@ -9,12 +10,19 @@ using RingFree.Tests.Game.Fixtures;
 
 namespace RingFree.Tests.Game.UI;
 
-/// <summary>At the start of every level, in every window shape, each game-panel control is inside the window and no ring lies under it.</summary>
+/// <summary>
+/// At the start of every level, in every window shape, each game-panel control is inside the window and no ring
+/// lies under it, at the start and after each quarter turn of the set.
+/// </summary>
 public sealed class ControlPlacementTests
 {
-    // The portrait shape (540 x 960) joins once the portrait layout keeps the second step row and the globe's
-    // upper arrow off the rings of the longer levels.
+    // Quarter turns a player makes with the arrows; the check runs at the start and after each.
+    private static readonly Key[] Turns = [Key.Up, Key.Up, Key.Right, Key.Right, Key.Down, Key.Left];
+
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(600, 960)]
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
@@ -35,18 +43,34 @@ public sealed class ControlPlacementTests
             rig.Boot();
             rig.Play(level);
             rig.Frames(3);
-            Camera camera = Camera.GetMain(rig.Host.Runtime)!;
-            List<Vector2> ring = RingPoints(rig, camera);
-            foreach ((string name, UiRect rect) in Controls(rig.Panel!))
+            for (int turn = 0; turn <= Turns.Length; turn++)
             {
-                if (rect.Min.X < -0.5f || rect.Min.Y < -0.5f || rect.Max.X > width + 0.5f || rect.Max.Y > height + 0.5f)
+                if (turn > 0)
                 {
-                    faults.Add($"level {level}: {name} reaches outside the {width}x{height} window ({rect.Min} to {rect.Max})");
+                    if (!rig.Level.FreeVisual)
+                    {
+                        break;
+                    }
+
+                    rig.Host.Input.Press(Turns[turn - 1]);
+                    rig.Frame();
+                    rig.Run(DizadoManager.TurnSeconds + 0.1);
                 }
 
-                if (ring.Any(p => p.X > rect.Min.X && p.X < rect.Max.X && p.Y > rect.Min.Y && p.Y < rect.Max.Y))
+                string when = turn == 0 ? "at the start" : $"after turn {turn} ({string.Join(", ", Turns.Take(turn))})";
+                Camera camera = Camera.GetMain(rig.Host.Runtime)!;
+                List<Vector2> ring = RingPoints(rig, camera);
+                foreach ((string name, UiRect rect) in Controls(rig.Panel!))
                 {
-                    faults.Add($"level {level}: {name} covers a ring");
+                    if (turn == 0 && (rect.Min.X < -0.5f || rect.Min.Y < -0.5f || rect.Max.X > width + 0.5f || rect.Max.Y > height + 0.5f))
+                    {
+                        faults.Add($"level {level}: {name} reaches outside the {width}x{height} window ({rect.Min} to {rect.Max})");
+                    }
+
+                    if (ring.Any(p => p.X > rect.Min.X && p.X < rect.Max.X && p.Y > rect.Min.Y && p.Y < rect.Max.Y))
+                    {
+                        faults.Add($"level {level} {when}: {name} covers a ring");
+                    }
                 }
             }
         }
