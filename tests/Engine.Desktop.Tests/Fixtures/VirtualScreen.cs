@@ -23,6 +23,23 @@ internal sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
+        // Two test projects may pick one number at once: the server that lost it exits, while the other's
+        // socket answers for it. Such a screen is given up and another number tried.
+        for (int attempt = 1; ; attempt++)
+        {
+            VirtualScreen screen = StartOnce();
+            Thread.Sleep(100);
+            if (!screen._server.HasExited || attempt == 3)
+            {
+                return screen;
+            }
+
+            screen.Dispose();
+        }
+    }
+
+    private static VirtualScreen StartOnce()
+    {
         int n = RingFree.Tests.Shared.XvfbRun.FreeDisplayNumber();
 
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
