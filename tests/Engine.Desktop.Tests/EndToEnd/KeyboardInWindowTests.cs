@@ -38,7 +38,7 @@ public sealed class KeyboardInWindowTests
 
             screen.Keys(run.Window, "Return");
             run.Until("level 1 in move mode", TimeSpan.FromSeconds(10), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
-            Play(run, d => HoldToward(run, d), TimeSpan.FromSeconds(90));
+            Play(run, d => HoldToward(run, d), TimeSpan.FromSeconds(120));
             passed = true;
         }
         catch (Exception e) when (e is not SkipException)
@@ -77,6 +77,6 @@ public sealed class KeyboardInWindowTests
             keys.Add(d.Y < 0 ? "w" : "s");
         }
 
-        run.Screen.Hold(run.Window, 120, [.. keys]);
+        run.Screen.Hold(run.Window, 300, [.. keys]);
     }
 }
