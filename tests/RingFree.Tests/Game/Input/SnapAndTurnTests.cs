@@ -107,13 +107,7 @@ public sealed class SnapAndTurnTests
     public void A_finger_lifted_during_a_snap_ends_its_gesture_and_the_next_one_starts_afresh(int nextFinger, bool onGlobe)
     {
         using GameRig rig = new GameRig().Boot();
-        DizadoManager level = rig.Play(0);
-        rig.Frame();
-        rig.Host.Input.Down(0, GameRig.Field);
-        rig.Frame();
-        NearFirstMarker(level);
-        rig.Frame();
-        Assert.True(level.isStepRotate);
+        DizadoManager level = SnapWithFingerDown(rig);
         rig.Host.Input.Up(0);
         rig.Frame();
         rig.RunUntil(() => !level.isStepRotate, 2);
@@ -144,12 +138,7 @@ public sealed class SnapAndTurnTests
     public void A_finger_held_through_a_snap_drives_nothing_until_it_is_lifted()
     {
         using GameRig rig = new GameRig().Boot();
-        DizadoManager level = rig.Play(0);
-        rig.Frame();
-        rig.Host.Input.Down(0, GameRig.Field);
-        rig.Frame();
-        NearFirstMarker(level);
-        rig.Frame();
+        DizadoManager level = SnapWithFingerDown(rig);
         rig.RunUntil(() => !level.isStepRotate, 2);
         rig.Run(0.3);
         RigidBody ring = level.m_CurRingRgb!;
@@ -199,6 +188,19 @@ public sealed class SnapAndTurnTests
         }
 
         Assert.True(Rotations.Angle(Turned(0.05), Turned(0.6)) < 0.5f);
+    }
+
+    /// <summary>Level 0 with a finger pushing on the field when the ring begins to snap onto marker 1.</summary>
+    private static DizadoManager SnapWithFingerDown(GameRig rig)
+    {
+        DizadoManager level = rig.Play(0);
+        rig.Frame();
+        rig.Host.Input.Down(0, GameRig.Field);
+        rig.Frame();
+        NearFirstMarker(level);
+        rig.Frame();
+        Assert.True(level.isStepRotate);
+        return level;
     }
 
     /// <summary>Puts the ring at rest on the way from its start to the first marker, just inside the snap's reach.</summary>
