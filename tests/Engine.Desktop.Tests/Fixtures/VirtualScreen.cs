@@ -4,8 +4,8 @@ using System.Globalization;
 namespace RingFree.Engine.Desktop.Tests;
 
 /// <summary>
-/// An Xvfb screen of its own on a free display number picked at random (other test projects start theirs at
-/// the same time), with the mouse driven and the window photographed by the X tools.
+/// An Xvfb screen of its own on a display number the server picks (other test projects start theirs at the
+/// same time), with the mouse driven and the window photographed by the X tools.
 /// </summary>
 internal sealed class VirtualScreen : IDisposable
 {
@@ -23,47 +23,31 @@ internal sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
-        // Two test projects may pick one number at once: the server that lost it exits, while the other's
-        // socket answers for it. Such a screen is given up and another number tried.
-        for (int attempt = 1; ; attempt++)
-        {
-            VirtualScreen screen = StartOnce();
-            Thread.Sleep(100);
-            if (!screen._server.HasExited || attempt == 3)
-            {
-                return screen;
-            }
-
-            screen.Dispose();
-        }
-    }
-
-    private static VirtualScreen StartOnce()
-    {
-        int n = RingFree.Tests.Shared.XvfbRun.FreeDisplayNumber();
-
+        // The server picks a free display number itself and says which once it takes clients (-displayfd):
+        // a number picked here could be taken by another test's server in between.
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
         {
             psi.ArgumentList.Add(a);
         }
 
-        var screen = new VirtualScreen(Process.Start(psi)!, $":{n}");
-        var clock = Stopwatch.StartNew();
-
-        // The socket shows before the server answers; a client would find no display in between.
-        while (!File.Exists($"/tmp/.X11-unix/X{n}") || screen.Tool("getdisplaygeometry").Length == 0)
+        Process server = Process.Start(psi)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        Task<string?> line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
-            if (screen._server.HasExited || clock.Elapsed > TimeSpan.FromSeconds(20))
+            if (!server.HasExited)
             {
-                screen.Dispose();
-                throw new InvalidOperationException($"Xvfb did not come up on :{n}");
+                server.Kill();
             }
 
-            Thread.Sleep(50);
+            server.WaitForExit();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not come up");
         }
 
-        return screen;
+        return new VirtualScreen(server, $":{n}");
     }
 
     /// <summary>The first window of that name, waited for while <paramref name="app"/> runs.</summary>
