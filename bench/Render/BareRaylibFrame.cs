@@ -20,6 +20,12 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, float Outline)> _meshes = [];
     private readonly List<(Rectangle Rect, ImageShape Shape, Raylib_cs.Color Color)> _shapes = [];
     private readonly List<(byte[] Utf8, Vector2 At, float Size)> _texts = [];
+    private readonly List<Matrix4x4> _shadows = [];
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> _hidden = [];
+    private readonly List<Raylib_cs.Mesh> _shadowMeshes = [];
+    private readonly delegate* unmanaged<uint, void> _depthFunc = DepthFunction.Find();
+    private Raylib_cs.Material _flatMaterial = Raylib.LoadMaterialDefault();
+    private Raylib_cs.Color _shadowColor;
     private readonly Shader _lit;
     private readonly Shader _outline;
     private readonly int _outlineWidth;
@@ -54,8 +60,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             RingFree.Engine.Rendering.Mesh mesh = r.GetComponent<MeshFilter>()!.Mesh!;
             if (MeshUpload.TryCreate(mesh.Vertices, mesh.Normals, mesh.Triangles, out Raylib_cs.Mesh gpu, out _))
             {
-                RingFree.Engine.Rendering.Material m = r.SharedMaterial!;
+                RingFree.Engine.Rendering.Material m = r.GetDrawMaterial(0)!;
                 _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(m.Color), m.GetFloat("_Outline")));
+                AddDepthCues(runtime, r, m, gpu);
             }
         }
 
@@ -80,11 +87,69 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         }
     }
 
+    /// <summary>The same shadow layers and hidden-part pass the engine draws for a camera with depth cues.</summary>
+    private void AddDepthCues(EngineRuntime runtime, MeshRenderer r, RingFree.Engine.Rendering.Material m, Raylib_cs.Mesh gpu)
+    {
+        if (RingFree.Engine.Rendering.Camera.GetMain(runtime)?.GetComponent<DepthCues>() is not DepthCues cues)
+        {
+            return;
+        }
+
+        float focus = Vector3.Distance(_camera.Position, cues.Focus);
+        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "shade"), new Vector3(focus - cues.ShadeDepth, focus + cues.ShadeDepth, cues.ShadeStrength), ShaderUniformDataType.Vec3);
+        _shadowColor = ColorConversion.ToRaylib(cues.ShadowColor);
+        if (!string.Equals(m.Shader, "Unlit", StringComparison.OrdinalIgnoreCase))
+        {
+            for (int layer = 0; layer < DepthCuePainter.LayerCount; layer++)
+            {
+                _shadowMeshes.Add(gpu);
+                _shadows.Add(Matrix4x4.Transpose(DepthCuePainter.ShadowModel(cues, r.Transform.LocalToWorldMatrix, layer)));
+            }
+        }
+
+        float xray = m.GetFloat(DepthCues.XRayProperty);
+        if (xray > 0f)
+        {
+            _hidden.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(new RingFree.Engine.Mathematics.Color(m.Color.R, m.Color.G, m.Color.B, xray))));
+        }
+    }
+
     public int MeshCount => _meshes.Count;
 
     public int ShapeCount => _shapes.Count;
 
     public int TextCount => _texts.Count;
+
+    private void DrawDepthCues()
+    {
+        if (_shadows.Count == 0 && _hidden.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = _shadowColor;
+        for (int i = 0; i < _shadows.Count; i++)
+        {
+            Raylib.DrawMesh(_shadowMeshes[i], _flatMaterial, _shadows[i]);
+        }
+
+        if (_depthFunc != null)
+        {
+            _depthFunc(DepthFunction.Greater);
+            foreach ((Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color) in _hidden)
+            {
+                _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.DrawMesh(mesh, _flatMaterial, model);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            _depthFunc(DepthFunction.LessOrEqual);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
 
     public void Draw()
     {
@@ -107,6 +172,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             Raylib.DrawMesh(mesh, _litMaterial, model);
         }
 
+        DrawDepthCues();
         Raylib.EndMode3D();
         foreach ((Rectangle r, ImageShape shape, Raylib_cs.Color color) in _shapes)
         {
@@ -151,5 +217,6 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Raylib.UnloadShader(_outline);
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_outlineMaterial.Maps);
+        Raylib.MemFree(_flatMaterial.Maps);
     }
 }

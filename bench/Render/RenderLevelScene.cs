@@ -48,7 +48,16 @@ internal static class RenderLevelScene
         camera.FieldOfView = FieldOfView;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = new Color(0.17f, 0.23f, 0.33f);
-        Load(runtime, template).Transform.Position = Vector3.Zero;
+
+        // The level's depth cues, as the game shows them: shadows, shading, the controlled ring's hidden parts.
+        cam.AddComponent<DepthCues>();
+        SceneObject level = Load(runtime, template);
+        level.Transform.Position = Vector3.Zero;
+        Transform rings = level.Transform.GetChild(0);
+        if (rings.ChildCount > 1 && rings.GetChild(1).ChildCount > 0 && rings.GetChild(1).GetChild(0).SceneObject.GetComponent<MeshRenderer>() is MeshRenderer controlled)
+        {
+            controlled.GetMaterial(0).SetFloat(DepthCues.XRayProperty, 0.3f);
+        }
     }
 
     private static SceneObject Load(EngineRuntime runtime, int template) =>

@@ -28,6 +28,9 @@ internal static class RenderScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = new Color(0.17f, 0.23f, 0.33f);
 
+        // As in a level: shadows on the backdrop, depth shading, and one ring's hidden parts shown.
+        cam.AddComponent<DepthCues>();
+
         for (int i = 0; i < RingCount; i++)
         {
             SceneObject ring = runtime.CreateObject("Ring" + i);
@@ -36,6 +39,11 @@ internal static class RenderScene
             ring.AddComponent<MeshFilter>().Ring = new RingShape { Radius = 0.42f, TubeRadius = 0.1f, GapDegrees = i == 0 ? 40f : 0f };
             var material = new Material { Color = Colours[i] };
             material.SetFloat("_Outline", 0.04f);
+            if (i == 1)
+            {
+                material.SetFloat(DepthCues.XRayProperty, 0.3f);
+            }
+
             ring.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
 

@@ -7,7 +7,7 @@ namespace RingFree.Tools.LevelTool;
 /// <summary>The tool's commands: generate, check, thumbnails.</summary>
 public static class Commands
 {
-    public const string Usage = "Usage: LevelTool generate|check|thumbnails|trace [--assets DIR] [--level N]";
+    public const string Usage = "Usage: LevelTool generate|check|solve|thumbnails|trace [--assets DIR] [--level N] [--seed S] [--seeds K]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -19,6 +19,7 @@ public static class Commands
 
         string? assets = null;
         int? only = null;
+        int seed = 1, seeds = 1;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--assets" && i + 1 < args.Length)
@@ -28,6 +29,19 @@ public static class Commands
             else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 0)
             {
                 only = n;
+                i++;
+            }
+            else if (args[i] is "--seed" or "--seeds" && i + 1 < args.Length && int.TryParse(args[i + 1], out int s) && s >= (args[i] == "--seed" ? 0 : 1))
+            {
+                if (args[i] == "--seed")
+                {
+                    seed = s;
+                }
+                else
+                {
+                    seeds = s;
+                }
+
                 i++;
             }
             else
@@ -45,6 +59,8 @@ public static class Commands
                 return 0;
             case "check":
                 return CheckAll(assets, output, only);
+            case "solve":
+                return SolveAll(assets, output, only, seed, seeds);
             case "trace":
                 return Trace(output, error);
             case "thumbnails":
@@ -110,8 +126,49 @@ public static class Commands
         }
     }
 
-    /// <summary>Checks every level template found; non-zero when any fails.</summary>
-    public static int CheckAll(string assets, TextWriter output, int? only = null)
+    /// <summary>
+    /// Searches a way out of every level template found (or one) for each seed from <paramref name="seed"/>
+    /// on, without its markers, and replays it through the physics; non-zero when one is not freed and confirmed.
+    /// </summary>
+    public static int SolveAll(string assets, TextWriter output, int? only, int seed, int seeds)
+    {
+        if (TemplateIndices(assets, only, output) is not { } indices)
+        {
+            return 1;
+        }
+
+        var summaries = new Solve.SolveSummary[indices.Length];
+        Parallel.For(0, indices.Length, j =>
+        {
+            using Check.LoadedLevel level = Check.LoadedLevel.Load(assets, indices[j]);
+            summaries[j] = Solve.SolveSummary.Of(level, indices[j], seed, seeds);
+        });
+
+        foreach (Solve.SolveSummary s in summaries)
+        {
+            foreach (Solve.SolveResult r in s.Runs)
+            {
+                output.WriteLine(r.Line());
+            }
+
+            output.WriteLine(s.Line());
+            if (s.Shortcut is { } cut)
+            {
+                output.WriteLine($"  the shortcut (seed {cut.Seed}), centre of the ring's body every tenth pose:");
+                output.WriteLine("  " + string.Join(" ", cut.Way.Where((_, i) => i % 10 == 0).Select(p => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({p.Position.X:0.00},{p.Position.Y:0.00},{p.Position.Z:0.00})"))));
+            }
+        }
+
+        int failed = summaries.Count(s => !s.AllConfirmed);
+        int searches = summaries.Sum(s => s.Runs.Count);
+        output.WriteLine(failed == 0
+            ? $"Every search freed its ring within {Solve.Solver.Budget.TotalSeconds:0} s and the physics confirmed it ({searches} searches, {summaries.Length} levels)."
+            : $"{failed} of {summaries.Length} levels were not freed within {Solve.Solver.Budget.TotalSeconds:0} s per search, or the physics did not confirm the way.");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>The level templates under <paramref name="assets"/> (or just <paramref name="only"/>), in order; null (said) when there are none.</summary>
+    private static int[]? TemplateIndices(string assets, int? only, TextWriter output)
     {
         string folder = Path.Combine(assets, "Resources", "RingLevel");
         int[] indices = Directory.Exists(folder)
@@ -120,11 +177,25 @@ public static class Commands
         if (indices.Length == 0)
         {
             output.WriteLine($"No level templates under {folder}.");
+            return null;
+        }
+
+        return indices;
+    }
+
+    /// <summary>Checks every level template found; non-zero when any fails.</summary>
+    public static int CheckAll(string assets, TextWriter output, int? only = null)
+    {
+        if (TemplateIndices(assets, only, output) is not { } indices)
+        {
             return 1;
         }
 
         var reports = new Check.LevelReport[indices.Length];
-        Parallel.For(0, indices.Length, i => reports[i] = Check.LevelChecker.Check(assets, indices[i]));
+
+        // Half the cores: the suite runs other test projects beside this one, some with timeouts of their own.
+        var half = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
+        Parallel.For(0, indices.Length, half, i => reports[i] = Check.LevelChecker.Check(assets, indices[i]));
         foreach (Check.LevelReport r in reports)
         {
             output.WriteLine(r.Line());

@@ -16,6 +16,8 @@ internal sealed unsafe class MeshPainter : IDisposable
     private readonly Shader _litShader;
     private readonly Shader _outlineShader;
     private readonly int _viewPosLoc;
+    private readonly int _shadeLoc;
+    private readonly delegate* unmanaged<uint, void> _depthFunc;
     private readonly int _outlineWidthLoc;
     private Material _lit;
     private Material _outline;
@@ -26,6 +28,9 @@ internal sealed unsafe class MeshPainter : IDisposable
         _litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _outlineShader = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         _viewPosLoc = Raylib.GetShaderLocation(_litShader, "viewPos");
+        _shadeLoc = Raylib.GetShaderLocation(_litShader, "shade");
+        _depthFunc = DepthFunction.Find();
+        SetDepthShade(0f, 1f, 0f);
         _outlineWidthLoc = Raylib.GetShaderLocation(_outlineShader, "outlineWidth");
         Set(_litShader, "lightDir", EngineLightDirection);
         Set(_litShader, "lightColor", new Vector3(0.85f, 0.85f, 0.82f));
@@ -44,6 +49,43 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>Where the eye is, in raylib axes, for the specular highlight; once per camera.</summary>
     public void SetViewPosition(Vector3 raylibViewPosition) =>
         Raylib.SetShaderValue(_litShader, _viewPosLoc, raylibViewPosition, ShaderUniformDataType.Vec3);
+
+    /// <summary>Lit surfaces darken by up to <paramref name="strength"/> from <paramref name="near"/> to <paramref name="far"/> from the eye; 0 for none.</summary>
+    public void SetDepthShade(float near, float far, float strength) =>
+        Raylib.SetShaderValue(_litShader, _shadeLoc, new Vector3(near, MathF.Max(far, near + 1e-3f), strength), ShaderUniformDataType.Vec3);
+
+    /// <summary>Whether hidden parts can be drawn (the depth test can be turned round).</summary>
+    public bool CanDrawHidden => _depthFunc != null;
+
+    /// <summary>A flat colour only where the mesh is behind what was drawn before: its hidden parts.</summary>
+    public void DrawHidden(RlMesh mesh, in Matrix4x4 raylibModel, Color color)
+    {
+        if (_depthFunc == null)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _depthFunc(DepthFunction.Greater);
+        DrawUnlit(mesh, raylibModel, color);
+        Rlgl.DrawRenderBatchActive();
+        _depthFunc(DepthFunction.LessOrEqual);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>From here flat draws are hidden by what is in front but hide nothing themselves (shadows), until <see cref="EndOverlay"/>.</summary>
+    public static void BeginOverlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+    }
+
+    public static void EndOverlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
 
     public void DrawLit(RlMesh mesh, in Matrix4x4 raylibModel, Color color)
     {

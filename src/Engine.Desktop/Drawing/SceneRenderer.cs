@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly MeshPainter _painter;
+    private readonly DepthCuePainter _cues;
     private readonly ParticlePainter _particlePainter;
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
@@ -46,6 +47,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
         _particlePainter = new ParticlePainter();
         _meshes = new GpuMeshCache(log);
+        _cues = new DepthCuePainter(_painter, _meshes);
         _textures = new TextureCache(log);
         _targets = new RenderTargetCache();
         _fonts = new FontLibrary(fontPath, log, resourcesRoot);
@@ -155,12 +157,41 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixProjection(ClipSpace.ToRaylibLayout(cam.ProjectionMatrix));
         Rlgl.SetMatrixModelView(ClipSpace.ToRaylibLayout(cam.ViewMatrix));
         _painter.SetViewPosition(cam.Transform.Position);
-        for (int i = 0; i < _meshRenderers.Count; i++)
+        DepthCues? cues = cam.GetComponent<DepthCues>();
+        if (cues is { Enabled: true })
         {
-            DrawMeshRenderer(cam, _meshRenderers[i]);
+            float focus = Vector3.Distance(cam.Transform.Position, cues.Focus);
+            _painter.SetDepthShade(focus - cues.ShadeDepth, focus + cues.ShadeDepth, cues.ShadeStrength);
+        }
+        else
+        {
+            cues = null;
+        }
+
+        if (cues == null)
+        {
+            for (int i = 0; i < _meshRenderers.Count; i++)
+            {
+                DrawMeshRenderer(cam, _meshRenderers[i]);
+            }
+        }
+        else
+        {
+            // The others first, so the hidden-part pass sees only what covers a see-through mesh, not its own
+            // children (stripes) or its own far side; see-through meshes and translucent ones after.
+            DrawPass(cam, DepthCuePainter.Pass.Opaque);
+            _cues.DrawHiddenParts(cam, _meshRenderers);
+            DrawPass(cam, DepthCuePainter.Pass.SeeThrough);
+            DrawPass(cam, DepthCuePainter.Pass.Translucent);
         }
 
         SpritePainter.Draw(cam, _sprites, _textures);
+        if (cues != null)
+        {
+            _cues.DrawShadows(cam, cues, _meshRenderers);
+            _painter.SetDepthShade(0f, 1f, 0f);
+        }
+
         _particlePainter.Draw(cam, _particles);
         Raylib.EndMode3D();
     }
@@ -193,9 +224,25 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Whether a screen camera draws this renderer among the world's meshes (the UI layer's are the UI camera's).</summary>
+    internal static bool DrawsInWorld(EngineCamera cam, MeshRenderer renderer) =>
+        cam.SeesLayer(renderer.SceneObject.Layer) && renderer.SceneObject.Layer != Physics.PhysicsSystem.UiLayer;
+
+    private void DrawPass(EngineCamera cam, DepthCuePainter.Pass pass)
+    {
+        for (int i = 0; i < _meshRenderers.Count; i++)
+        {
+            MeshRenderer renderer = _meshRenderers[i];
+            if (DepthCuePainter.PassOf(renderer) == pass)
+            {
+                DrawMeshRenderer(cam, renderer);
+            }
+        }
+    }
+
     private void DrawMeshRenderer(EngineCamera cam, MeshRenderer renderer)
     {
-        if (cam.SeesLayer(renderer.SceneObject.Layer) && renderer.SceneObject.Layer != Physics.PhysicsSystem.UiLayer)
+        if (DrawsInWorld(cam, renderer))
         {
             DrawMesh(renderer, renderer.Transform.LocalToWorldMatrix);
         }

@@ -20,7 +20,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Blinn-Phong: ambient + diffuse + a soft specular highlight.
+    // Blinn-Phong: ambient + diffuse + a soft specular highlight, darkened with distance when asked.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -31,6 +31,7 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float shininess;
+        uniform vec3 shade;
         out vec4 finalColor;
         void main()
         {
@@ -41,6 +42,8 @@ internal static class ShaderSources
             float diffuse = max(dot(n, l), 0.0);
             float specular = pow(max(dot(n, normalize(l + v)), 0.0), shininess) * 0.35;
             vec3 c = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
+            // Depth shading: (near, far, strength) from the camera; farther surfaces are darker.
+            c *= 1.0 - shade.z * smoothstep(shade.x, shade.y, length(viewPos - fragPosition));
             finalColor = vec4(c, colDiffuse.a);
         }
         """;

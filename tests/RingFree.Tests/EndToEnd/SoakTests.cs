@@ -17,10 +17,13 @@ namespace RingFree.Tests.EndToEnd;
 /// </summary>
 public sealed class SoakTests
 {
-    private const int Levels = 30;
+    // Every template once, and the first one the cycle plays again.
+    private const int Levels = LevelTemplateMap.Count + 1;
+
+    private const int Repeated = LevelTemplateMap.RepeatFrom;
 
     [Fact]
-    public void Thirty_levels_in_a_row_log_no_error_and_leave_no_objects_services_or_handlers_piling_up()
+    public void Every_template_and_a_repeat_in_a_row_log_no_error_and_leave_no_objects_services_or_handlers_piling_up()
     {
         using var rig = new SoakRig();
         var taken = new Dictionary<int, (int Objects, int Services, int Commands, int Views)>();
@@ -41,10 +44,10 @@ public sealed class SoakTests
         Assert.Equal(Levels, rig.Road.InterstitialsShown);
         Assert.True(LevelProxy.Instance.levelList[Levels - 1].Pass);
 
-        // Levels 7, 18 and 29 are built from the same template (ids are taken modulo 11).
-        Assert.Equal(taken[7], taken[18]);
-        Assert.Equal(taken[18], taken[29]);
-        Assert.True(taken[29].Objects > 20, $"only {taken[29].Objects} objects counted as a level opened");
+        // The last level is built from the same template as an earlier one.
+        Assert.Equal(Repeated, LevelTemplateMap.For(Levels - 1));
+        Assert.Equal(taken[Repeated], taken[Levels - 1]);
+        Assert.True(taken[Levels - 1].Objects > 20, $"only {taken[Levels - 1].Objects} objects counted as a level opened");
 
         // Dozens of sounds played on the road; only those that may still play are listed.
         Assert.True(rig.Host.Audio().Sounds.Count > Levels, $"only {rig.Host.Audio().Sounds.Count} sounds played");

@@ -34,6 +34,9 @@ public static class LevelChecker
     /// <summary>The level without spins: a spin is no help there, so it is not tried.</summary>
     public const int PushOnlyLevel = 5;
 
+    /// <summary>Seeds of the solver's searches per level; the figures are the median run's.</summary>
+    public const int SolveSeeds = 3;
+
     public static LevelReport Check(string assetsRoot, int index)
     {
         var clock = Stopwatch.StartNew();
@@ -78,7 +81,9 @@ public static class LevelChecker
             PushResult? spins = spinning ? PushRun.Run(level, PushRun.SpinKick, PushSeconds) : null;
             PushResult hard = PushRun.Run(level, spinning ? PushRun.HardSpinKick : 0f, HardSeconds, wedgedAfter: 2f);
             Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
-            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck, PushesAloneSnapped = snapped };
+            Solve.SolveSummary solved = Solve.SolveSummary.Of(level, index, 1, SolveSeeds);
+            Judge(index, solved, problems);
+            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck, PushesAloneSnapped = snapped, Solved = solved };
         }
         catch (LevelFormatException e)
         {
@@ -112,6 +117,21 @@ public static class LevelChecker
         if (path.OtherExits.Count > 0)
         {
             problems.Add("other bodies left the trigger: " + string.Join(", ", path.OtherExits));
+        }
+    }
+
+    private static void Judge(int index, Solve.SolveSummary solved, List<string> problems)
+    {
+        foreach (Solve.SolveResult r in solved.Runs.Where(r => !r.Confirmed))
+        {
+            problems.Add(r.Solved
+                ? $"the physics did not follow the solver's way (seed {r.Seed})"
+                : $"the solver found no way out within {Solve.Solver.Budget.TotalSeconds:0} s (seed {r.Seed})");
+        }
+
+        if (!PushExempt.Contains(index) && solved.Shortcut is { } cut)
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the solver frees the ring in {cut.Length:0.00} u (seed {cut.Seed}), far shorter than the markers' {solved.MarkersLength:0.00} u: a way past the puzzle (`solve --level {index} --seed {cut.Seed}` shows it)"));
         }
     }
 

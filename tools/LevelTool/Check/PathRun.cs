@@ -13,7 +13,10 @@ public static class PathRun
     public const float MovePerStep = 0.008f;
     public const float TurnPerStep = 1f;
 
-    public static PathResult Run(LoadedLevel level)
+    public static PathResult Run(LoadedLevel level) => Run(level, level.Markers);
+
+    /// <summary>The same along any way from the start through <paramref name="waypoints"/>.</summary>
+    public static PathResult Run(LoadedLevel level, IReadOnlyList<Pose> waypoints)
     {
         level.Reset();
         float dt = LoadedLevel.StepSeconds;
@@ -32,9 +35,9 @@ public static class PathRun
         string nearest = "";
         int nearestSegment = -1, freedAt = -1;
         Pose from = level.Start;
-        for (int segment = 0; segment < level.Markers.Count; segment++)
+        for (int segment = 0; segment < waypoints.Count; segment++)
         {
-            Pose to = level.Markers[segment];
+            Pose to = waypoints[segment];
             length += Vector3.Distance(from.Position, to.Position);
             turn += Motion.AngleBetween(from.Rotation, to.Rotation);
             foreach (Pose p in Motion.Between(from, to, MovePerStep, TurnPerStep))
@@ -62,7 +65,7 @@ public static class PathRun
         level.Host.Step(10);
         if (freedAt < 0 && level.ControlledLeft)
         {
-            freedAt = level.Markers.Count - 1;
+            freedAt = waypoints.Count - 1;
         }
 
         level.Hook.Step = null;

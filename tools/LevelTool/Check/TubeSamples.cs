@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingFree.Engine.Physics;
 using RingFree.Tools.LevelTool.Design;
+using RingFree.Tools.LevelTool.Solve;
 
 namespace RingFree.Tools.LevelTool.Check;
 
@@ -27,7 +28,7 @@ public sealed class TubeSamples
     /// <summary>The collider's circle in the frame of <paramref name="frame"/> (world when null).</summary>
     public static TubeSamples Of(RingCollider c, Pose? frame, string owner)
     {
-        float scale = MathF.Max(MathF.Abs(c.Transform.LossyScale.X), MathF.Max(MathF.Abs(c.Transform.LossyScale.Y), MathF.Abs(c.Transform.LossyScale.Z)));
+        float scale = RingCircle.ScaleOf(c);
         float r = c.Radius * scale;
         (float start, float end) = c.ArcAngles;
         int n = Math.Max(8, (int)MathF.Ceiling((end - start) / (3f * MathF.PI / 180f)));

@@ -54,7 +54,7 @@ public sealed partial class DizadoManager : Behaviour
         private set => GameState.Current.Level = value;
     }
 
-    /// <summary>The template index of the level in progress (level id mod 11).</summary>
+    /// <summary>The template index of the level in progress (<see cref="LevelTemplateMap.For"/> of its id).</summary>
     public int TemplateIndex { get; private set; }
 
     private static GamePanelExpan? Panel => GamePanelMediator.GamePanelExpan;
@@ -66,16 +66,16 @@ public sealed partial class DizadoManager : Behaviour
             ?? throw new InvalidOperationException("CreateDizadoGame needs the engine runtime of the main thread.");
         DizadoManager manager = runtime.CreateObject("DizadoManager").AddComponent<DizadoManager>();
         Instance = manager;
-        int index = LevelProxy.Instance.CurLevelModel!.Id % 11;
+        int index = LevelTemplateMap.For(LevelProxy.Instance.CurLevelModel!.Id);
         manager.TemplateIndex = index;
-        SceneObject? level = LoadManager.Instance.LoadAndInstaniate(TemplatePaths[index], null);
+        SceneObject? level = LoadManager.Instance.LoadAndInstaniate(LevelTemplateMap.PathOf(index), null);
         if (level != null)
         {
             level.Transform.SetPositionAndRotation(Vector3.Zero, level.Transform.Rotation);
             manager.Rings = level.Transform;
         }
 
-        manager.FreeVisual = index != 5;
+        manager.FreeVisual = !LevelTemplateMap.IsPushOnly(index);
         Panel?.ShowGlobe(manager.FreeVisual);
     }
 
@@ -174,6 +174,7 @@ public sealed partial class DizadoManager : Behaviour
         m_CurRingRgb.Mass = 1f;
         MeshRenderer? renderer = m_CurRingRgb.Transform.ChildCount > 0 ? m_CurRingRgb.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
         renderer?.GetMaterial(0).SetFloat(OutlineProperty, 0.05f);
+        ShowDepth(renderer);
 
         if (m_RotateController != null)
         {
@@ -203,6 +204,19 @@ public sealed partial class DizadoManager : Behaviour
         }
     }
 
+    /// <summary>The camera draws shadows and depth shading, and the controlled ring shows faintly where others cover it.</summary>
+    private void ShowDepth(MeshRenderer? controlled)
+    {
+        controlled?.GetMaterial(0).SetFloat(DepthCues.XRayProperty, HiddenPartsAlpha);
+        if (Camera.GetMain(Runtime) is Camera camera && camera.GetComponent<DepthCues>() == null)
+        {
+            camera.SceneObject.AddComponent<DepthCues>();
+        }
+    }
+
+    /// <summary>How strongly the controlled ring's covered parts show through.</summary>
+    public const float HiddenPartsAlpha = 0.3f;
+
     protected override void OnDestroyed()
     {
         if (Instance == this)
@@ -210,10 +224,4 @@ public sealed partial class DizadoManager : Behaviour
             Instance = null;
         }
     }
-
-    private static readonly string[] TemplatePaths =
-    [
-        "RingLevel/0", "RingLevel/1", "RingLevel/2", "RingLevel/3", "RingLevel/4", "RingLevel/5",
-        "RingLevel/6", "RingLevel/7", "RingLevel/8", "RingLevel/9", "RingLevel/10",
-    ];
 }

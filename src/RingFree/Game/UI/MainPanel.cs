@@ -21,7 +21,6 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
     public const string RingSpritePath = "Ring/";
     public const string BgSpritePath = "Bg/";
     public const string StarEffectPath = "Effect/Star0";
-    public const int RingSprites = 11;
     public const int Backgrounds = 5;
 
     /// <summary>Tiles share one picture colour: their ring shows through at 70 %.</summary>
@@ -197,7 +196,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             }
 
             Image picture = tile.BtnStartImage;
-            picture.SpritePath = RingSpritePath + (p % RingSprites).ToString(CultureInfo.InvariantCulture);
+            picture.SpritePath = RingSpritePath + LevelTemplateMap.For(level.Id).ToString(CultureInfo.InvariantCulture);
             picture.Color = TileColor;
             tile.TxtLv.Content = (level.Id + 1).ToString(CultureInfo.InvariantCulture);
             tile.ImgLock.SetActive(!level.UnLock);

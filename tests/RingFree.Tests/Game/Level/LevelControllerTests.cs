@@ -193,8 +193,8 @@ public sealed class LevelControllerTests
 
     [Theory]
     [InlineData(5)]
-    [InlineData(16)]
-    [InlineData(27)]
+    [InlineData(LevelTemplateMap.Count + 5 - LevelTemplateMap.RepeatFrom)]
+    [InlineData(LevelTemplateMap.Count + 5 - LevelTemplateMap.RepeatFrom + LevelTemplateMap.Count - LevelTemplateMap.RepeatFrom)]
     public void Levels_on_template_5_have_no_globe_no_centring_no_set_turn_no_spin_and_no_victory_spin(int levelId)
     {
         var offset = new Vector3(1, 0, 0);
@@ -232,12 +232,12 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void Level_11_is_built_from_template_0()
+    public void Level_past_the_last_template_is_built_from_the_first_after_the_introduction()
     {
-        using GameRig rig = Rig().Boot();
-        DizadoManager level = rig.Play(11);
+        using GameRig rig = Rig(template: LevelTemplateMap.RepeatFrom).Boot();
+        DizadoManager level = rig.Play(LevelTemplateMap.Count);
 
-        Assert.Equal(0, level.TemplateIndex);
+        Assert.Equal(LevelTemplateMap.RepeatFrom, level.TemplateIndex);
         Assert.Equal(["Ring0", "Ring1"], level.RingList.Select(r => r.Name));
     }
 

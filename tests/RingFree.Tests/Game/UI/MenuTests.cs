@@ -68,7 +68,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Tile_pictures_repeat_every_eleven_levels_at_seventy_percent()
+    public void Tile_pictures_show_each_level_template_at_seventy_percent()
     {
         using var rig = new GameRig();
         rig.Host.Runtime.Prefs.SetInt("UnlockNum", 9);
@@ -79,7 +79,7 @@ public sealed class MenuTests
         for (int p = 0; p < menu.Tiles.Count; p++)
         {
             Image picture = menu.Tiles[p].BtnStartImage;
-            Assert.Equal("Ring/" + (p % 11), picture.SpritePath);
+            Assert.Equal("Ring/" + LevelTemplateMap.For(p), picture.SpritePath);
             Assert.Equal(0.7f, picture.Color.A, 3);
         }
     }
