@@ -37,10 +37,10 @@ public sealed class FirstLevelInWindowTests
         string data = Path.Combine(dir, "data");
         var clock = Stopwatch.StartNew();
         bool passed = false;
-        using VirtualScreen screen = VirtualScreen.Start();
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
-        using Process app = AppProcess.Start(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)], env);
-        var run = new Run(screen, screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60)), dir);
+        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)]);
+        using VirtualScreen owned = screen;
+        using Process running = app;
+        var run = new Run(screen, window, dir);
         try
         {
             run.Until("the consent dialog", TimeSpan.FromSeconds(30), i =>

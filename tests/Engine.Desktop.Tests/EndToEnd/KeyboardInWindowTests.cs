@@ -22,7 +22,7 @@ public sealed class KeyboardInWindowTests
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
         bool passed = false;
-        (VirtualScreen screen, Process app, string window) = Open(data);
+        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--size", "540x960", "--data-dir", data, "--frames", "30000"]);
         using VirtualScreen owned = screen;
         using Process running = app;
         var run = new Run(screen, window, dir);
@@ -57,27 +57,6 @@ public sealed class KeyboardInWindowTests
             if (passed)
             {
                 Directory.Delete(dir, recursive: true);
-            }
-        }
-    }
-
-    // On a machine under heavy load the window library now and then fails to reach a screen that has just
-    // come up; that start is given up and the game started again on a fresh screen.
-    private static (VirtualScreen Screen, Process App, string Window) Open(string data)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            VirtualScreen screen = VirtualScreen.Start();
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
-            Process app = AppProcess.Start(["--size", "540x960", "--data-dir", data, "--frames", "30000"], env);
-            try
-            {
-                return (screen, app, screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60)));
-            }
-            catch (InvalidOperationException) when (attempt < 3 && app.HasExited)
-            {
-                app.Dispose();
-                screen.Dispose();
             }
         }
     }

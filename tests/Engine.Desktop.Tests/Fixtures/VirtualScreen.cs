@@ -50,6 +50,31 @@ internal sealed class VirtualScreen : IDisposable
         return new VirtualScreen(server, $":{n}");
     }
 
+    /// <summary>
+    /// A fresh screen with the app started on it and its window found. On a machine under heavy load the window
+    /// library now and then fails to reach a screen that has just come up; that start is given up and the app
+    /// started again on another fresh screen, up to three times.
+    /// </summary>
+    public static (VirtualScreen Screen, Process App, string Window) StartWithApp(IEnumerable<string> args)
+    {
+        string[] all = [.. args];
+        for (int attempt = 1; ; attempt++)
+        {
+            VirtualScreen screen = Start();
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
+            Process app = AppProcess.Start(all, env);
+            try
+            {
+                return (screen, app, screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60)));
+            }
+            catch (InvalidOperationException) when (attempt < 3 && app.HasExited)
+            {
+                app.Dispose();
+                screen.Dispose();
+            }
+        }
+    }
+
     /// <summary>The first window of that name, waited for while <paramref name="app"/> runs.</summary>
     public string WaitForWindow(string name, Process app, TimeSpan limit)
     {
