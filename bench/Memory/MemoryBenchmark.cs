@@ -4,79 +4,104 @@ using System.Globalization;
 namespace RingFree.Bench.Memory;
 
 /// <summary>
-/// Peak resident memory of the real app in its window (under the virtual screen when there is no display)
-/// over ten minutes of real time: the app runs on the system clock, so the run cannot go faster. The session
-/// is unattended (no scripted input exists): consent settled, the guide done, the hardest level opened
-/// straight from the start with its banner ad, then left running. RINGFREE_BENCH_MEMORY_SECONDS shortens the
-/// run for a quick look; the figure's name then says how long it ran.
+/// Resident memory of the build players run (started through scripts/run.sh, in its window, under the virtual
+/// screen when there is no display) over ten minutes of scripted varied use (<see cref="VariedSession"/>): menu,
+/// levels, settings, ads and resizes, driven through the X server as a hand would. The app runs on the system
+/// clock, so the run cannot go faster; RINGFREE_BENCH_MEMORY_SECONDS shortens it for a quick look, and the
+/// figures' names then say how long it ran. The growth figure compares the lowest memory of the last minute with
+/// that of the minute after the first (the first minute fills caches and pools, and is left out).
 /// </summary>
 public sealed class MemoryBenchmark : IBenchmark
 {
     private const int FullSeconds = 600;
-    private const string HardestLevel = "10";
+    private const int Seed = 2301;
 
     public string Area => "memory";
 
     public void Run(BenchReport report)
     {
-        if (!RingFree.Engine.Desktop.Hosting.DisplayProbe.HasDisplay())
+        if (!RingFree.Engine.Desktop.Hosting.DisplayProbe.HasDisplay() || !XDriver.Available)
         {
-            report.Note("memory: skipped, no display (scripts/bench.sh runs it under xvfb-run).");
-            return;
-        }
-
-        string repo = RepoRoot();
-        string app = Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", "RingFree.App.dll");
-        if (!File.Exists(app))
-        {
-            report.Note($"memory: skipped, {app} is not built (scripts/bench.sh builds it).");
+            report.Note("memory: skipped, no display or no xdotool (scripts/bench.sh runs it under xvfb-run; scripts/common.sh installs xdotool).");
             return;
         }
 
         int seconds = int.TryParse(Environment.GetEnvironmentVariable("RINGFREE_BENCH_MEMORY_SECONDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int s) && s > 0
             ? s
             : FullSeconds;
+        string repo = RepoRoot();
+        string runScript = Path.Combine(repo, "scripts", "run.sh");
+
+        // The publish run.sh may do first is not part of the run.
+        using (Process build = Process.Start(new ProcessStartInfo("bash", [runScript, "--version"]) { RedirectStandardOutput = true, RedirectStandardError = true })!)
+        {
+            build.StandardOutput.ReadToEnd();
+            build.StandardError.ReadToEnd();
+            build.WaitForExit();
+        }
+
         string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", "memory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { app, "--size", "540x960", "--data-dir", data, "--assets", Path.Combine(repo, "assets"), "--level", HardestLevel })
+        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { runScript, "--size", "540x960", "--data-dir", data })
         {
             psi.ArgumentList.Add(a);
         }
 
-        long peakKb = 0, lastKb = 0;
-        double ranFor;
-        using (Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + app))
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(data, "state");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
+        var samples = new List<(double At, long RssKb, long HwmKb)>();
+        int rounds = 0;
+        double ranFor = 0;
+        using (Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + runScript))
         {
             p.OutputDataReceived += (_, _) => { };
             p.ErrorDataReceived += (_, _) => { };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
+            XDriver? window = XDriver.WaitFor("RingFree", p, TimeSpan.FromSeconds(60));
+            if (window == null)
+            {
+                report.Note("memory: skipped, the game's window did not show within 60 s.");
+                Stop(p);
+                return;
+            }
+
+            Thread.Sleep(2000);
             var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < seconds && !p.HasExited)
+            using var sampling = new CancellationTokenSource();
+            var sampler = new Thread(() =>
             {
-                (long hwm, long rss) = Status(p.Id);
-                peakKb = Math.Max(peakKb, hwm);
-                lastKb = rss > 0 ? rss : lastKb;
-                Thread.Sleep(1000);
-            }
+                while (!sampling.IsCancellationRequested && !p.HasExited)
+                {
+                    (long hwm, long rss) = Status(p.Id);
+                    if (rss > 0)
+                    {
+                        lock (samples)
+                        {
+                            samples.Add((watch.Elapsed.TotalSeconds, rss, hwm));
+                        }
+                    }
 
+                    Thread.Sleep(500);
+                }
+            }) { IsBackground = true };
+            sampler.Start();
+
+            var session = new VariedSession(window, Seed);
+            session.Run(() => watch.Elapsed.TotalSeconds >= seconds || p.HasExited);
+            rounds = session.Rounds;
             ranFor = watch.Elapsed.TotalSeconds;
-            bool exitedEarly = p.HasExited;
-            if (!exitedEarly)
-            {
-                (long hwm, _) = Status(p.Id);
-                peakKb = Math.Max(peakKb, hwm);
-                p.Kill(entireProcessTree: true);
-            }
-
-            p.WaitForExit();
-            if (exitedEarly)
+            sampling.Cancel();
+            sampler.Join();
+            if (p.HasExited)
             {
                 report.Note($"memory: the app exited after {ranFor:F0} s with code {p.ExitCode}.");
             }
+
+            Stop(p);
         }
 
         try
@@ -87,11 +112,39 @@ public sealed class MemoryBenchmark : IBenchmark
         {
         }
 
-        string name = seconds == FullSeconds ? "memory.peak_rss_mb_10min" : $"memory.peak_rss_mb_{seconds}s";
-        report.Note($"memory: the app in its window on level {int.Parse(HardestLevel, CultureInfo.InvariantCulture) + 1} for {ranFor:F0} s of real time: "
-            + $"peak RSS {peakKb / 1024.0:F1} MB, {lastKb / 1024.0:F1} MB at the end");
-        report.Add(name, peakKb / 1024.0, 1);
-        report.Add("memory.final_rss_mb", lastKb / 1024.0, 1);
+        if (samples.Count < 4)
+        {
+            report.Note("memory: too few samples for a figure.");
+            return;
+        }
+
+        (double warmUp, double span) = seconds >= 180 ? (60.0, 60.0) : (seconds / 5.0, seconds / 5.0);
+        double firstLow = Low(samples, warmUp, warmUp + span);
+        double lastLow = Low(samples, ranFor - span, ranFor + 1);
+        double growth = (lastLow - firstLow) / 1024.0;
+        double peak = samples.Max(v => v.HwmKb) / 1024.0;
+        string suffix = seconds == FullSeconds ? "" : $"_{seconds}s";
+        report.Note($"memory: {rounds} rounds of varied use in {ranFor:F0} s; lowest RSS {firstLow / 1024.0:F1} MB in [{warmUp:F0}, {warmUp + span:F0}] s, "
+            + $"{lastLow / 1024.0:F1} MB in the last {span:F0} s; peak {peak:F1} MB; by minute: "
+            + string.Join(" ", Enumerable.Range(0, (int)Math.Ceiling(ranFor / 60)).Select(m => (Low(samples, m * 60, (m + 1) * 60) / 1024.0).ToString("F0", CultureInfo.InvariantCulture))));
+        report.Add("memory.varied_rss_growth_mb" + suffix, growth, 1);
+        report.Add("memory.peak_rss_mb" + (seconds == FullSeconds ? "_10min" : suffix), peak, 1);
+    }
+
+    private static double Low(List<(double At, long RssKb, long HwmKb)> samples, double from, double to)
+    {
+        long[] inside = [.. samples.Where(v => v.At >= from && v.At < to).Select(v => v.RssKb)];
+        return inside.Length > 0 ? inside.Min() : double.NaN;
+    }
+
+    private static void Stop(Process p)
+    {
+        if (!p.HasExited)
+        {
+            p.Kill(entireProcessTree: true);
+        }
+
+        p.WaitForExit();
     }
 
     // VmHWM (the peak so far) and VmRSS of a process, in kB; zeros once it is gone.

@@ -97,6 +97,7 @@ using var runtime = new EngineRuntime(new EngineOptions
 });
 runtime.Log.MinimumLevel = options.LogLevel;
 runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
+using var signals = QuitSignals.Install(runtime);
 foreach (string line in moved)
 {
     runtime.Log.Info(line);

@@ -96,7 +96,15 @@ public sealed class LocalAnalyticsSink : IAnalyticsClient, IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The last buffered line could not go either (a full disk); the failure was reported when it began.
+            }
+
             _file = null;
         }
     }

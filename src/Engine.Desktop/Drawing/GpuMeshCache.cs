@@ -3,10 +3,15 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace RingFree.Engine.Desktop.Drawing;
 
-/// <summary>GPU copies of engine meshes, uploaded once and again only when a mesh's version changes.</summary>
+/// <summary>
+/// GPU copies of engine meshes, uploaded once and again only when a mesh's version changes; a mesh not drawn
+/// for a few seconds (its scene unloaded, as a rule) has its copy released.
+/// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Rendering.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    public const int IdleFrames = 300;
+
+    private readonly IdleCache<Rendering.Mesh, Entry> _entries = new(IdleFrames, Release);
     private readonly Log _log;
 
     public GpuMeshCache(Log log) => _log = log;
@@ -15,38 +20,34 @@ internal sealed class GpuMeshCache : IDisposable
 
     public bool TryGet(Rendering.Mesh mesh, out RlMesh gpu)
     {
-        if (_entries.TryGetValue(mesh, out Entry? e) && e.Version == mesh.Version)
+        bool known = _entries.TryGet(mesh, out Entry? e);
+        if (known && e!.Version == mesh.Version)
         {
             gpu = e.Mesh;
             return e.Valid;
         }
 
-        if (e != null && e.Valid)
-        {
-            Raylib_cs.Raylib.UnloadMesh(e.Mesh);
-        }
-
         bool ok = MeshUpload.TryCreate(mesh.Vertices, mesh.Normals, mesh.Triangles, out gpu, out string? problem);
-        if (!ok && (e == null || e.Valid))
+        if (!ok && (!known || e!.Valid))
         {
             _log.Warning($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
         }
 
-        _entries[mesh] = new Entry(gpu, mesh.Version, ok);
+        _entries.Set(mesh, new Entry(gpu, mesh.Version, ok));
         return ok;
     }
 
-    public void Dispose()
-    {
-        foreach (Entry e in _entries.Values)
-        {
-            if (e.Valid)
-            {
-                Raylib_cs.Raylib.UnloadMesh(e.Mesh);
-            }
-        }
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => _entries.EndFrame();
 
-        _entries.Clear();
+    public void Dispose() => _entries.Clear();
+
+    private static void Release(Entry e)
+    {
+        if (e.Valid)
+        {
+            Raylib_cs.Raylib.UnloadMesh(e.Mesh);
+        }
     }
 
     private sealed record Entry(RlMesh Mesh, int Version, bool Valid);

@@ -2,43 +2,40 @@ using Raylib_cs;
 
 namespace RingFree.Engine.Desktop.Drawing;
 
-/// <summary>The GPU pictures behind the engine's render textures, remade when a texture's size changes.</summary>
+/// <summary>
+/// The GPU pictures behind the engine's render textures, remade when a texture's size changes and released
+/// once a texture has not been drawn into for a few seconds.
+/// </summary>
 internal sealed class RenderTargetCache : IDisposable
 {
-    private readonly Dictionary<Rendering.RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    public const int IdleFrames = 300;
+
+    private readonly IdleCache<Rendering.RenderTexture, RenderTexture2D> _targets = new(IdleFrames, Raylib.UnloadRenderTexture);
+
+    public int Count => _targets.Count;
 
     public RenderTexture2D Get(Rendering.RenderTexture texture)
     {
-        if (_targets.TryGetValue(texture, out RenderTexture2D rt))
+        if (_targets.TryGet(texture, out RenderTexture2D rt) && rt.Texture.Width == texture.Width && rt.Texture.Height == texture.Height)
         {
-            if (rt.Texture.Width == texture.Width && rt.Texture.Height == texture.Height)
-            {
-                return rt;
-            }
-
-            Raylib.UnloadRenderTexture(rt);
+            return rt;
         }
 
         rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-        _targets[texture] = rt;
+        _targets.Set(texture, rt);
         return rt;
     }
 
     /// <summary>The picture last drawn for <paramref name="texture"/>, if any.</summary>
     public bool TryGetDrawn(Rendering.RenderTexture texture, out Texture2D picture)
     {
-        bool found = _targets.TryGetValue(texture, out RenderTexture2D rt);
+        bool found = _targets.TryGet(texture, out RenderTexture2D rt);
         picture = rt.Texture;
         return found;
     }
 
-    public void Dispose()
-    {
-        foreach (RenderTexture2D rt in _targets.Values)
-        {
-            Raylib.UnloadRenderTexture(rt);
-        }
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => _targets.EndFrame();
 
-        _targets.Clear();
-    }
+    public void Dispose() => _targets.Clear();
 }

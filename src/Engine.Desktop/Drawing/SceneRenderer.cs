@@ -113,6 +113,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Overlay?.Paint(runtime, this);
         _screenshot.TakeIfRequested();
         Raylib.EndDrawing();
+        _meshes.EndFrame();
+        _textures.EndFrame();
+        _targets.EndFrame();
+        Text.EndFrame();
     }
 
     public void Dispose()

@@ -11,14 +11,18 @@ namespace RingFree.Engine.Desktop.Text;
 /// </summary>
 internal sealed unsafe class TextPainter
 {
-    private const int MaxCached = 4096;
-
-    private readonly Dictionary<UiText, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    // Texts of an unloaded panel go after a few seconds; holding them would hold the whole panel.
+    private readonly Drawing.IdleCache<UiText, TextBlock> _blocks = new(300);
     private readonly FontLibrary _fonts;
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
     public Font Font => _fonts.Default.Font;
+
+    public int Count => _blocks.Count;
+
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => _blocks.EndFrame();
 
     /// <summary>Extra space between characters: none, the font's own advances are the spacing.</summary>
     public static float Spacing(float size) => 0f * size;
@@ -34,15 +38,10 @@ internal sealed unsafe class TextPainter
     public TextBlock Layout(UiText text, float size, float width)
     {
         FontFace font = _fonts.Get(text.FontPath);
-        if (!_blocks.TryGetValue(text, out TextBlock? block))
+        if (!_blocks.TryGet(text, out TextBlock? block))
         {
-            if (_blocks.Count >= MaxCached)
-            {
-                _blocks.Clear(); // texts of destroyed panels must not pile up
-            }
-
             block = new TextBlock();
-            _blocks[text] = block;
+            _blocks.Set(text, block);
         }
 
         if (!block.Matches(text.Shown, size, width, text.Wrap, font))

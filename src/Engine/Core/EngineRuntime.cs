@@ -165,8 +165,14 @@ public sealed class EngineRuntime : IDisposable
 
     public IReadOnlyList<IEngineModule> Modules => _modules;
 
-    /// <summary>True once the game asked to quit; the host ends its loop.</summary>
-    public bool QuitRequested { get; internal set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>True once the game (or a signal, from another thread) asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested
+    {
+        get => _quitRequested;
+        internal set => _quitRequested = value;
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -356,8 +362,11 @@ public sealed class EngineRuntime : IDisposable
         }
         catch (AggregateException e)
         {
-            // What is unsaved still gets flushed below.
-            Log.Error(e.ToString());
+            // What is unsaved still gets flushed below. One line each: at exit a trace helps nobody.
+            foreach (Exception inner in e.InnerExceptions)
+            {
+                Log.Error($"Shutting down: {inner.GetType().Name}: {inner.Message}");
+            }
         }
 
         Prefs.Flush();

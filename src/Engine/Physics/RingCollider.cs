@@ -16,6 +16,9 @@ public sealed class RingCollider : Collider, ILoadChecked
 {
     public const int MinSegments = 8;
 
+    /// <summary>Far above what any level needs (they use up to about 60); each segment is a body shape every step.</summary>
+    public const int MaxSegments = 512;
+
     private float _radius = 1f;
     private float _tubeRadius = 0.1f;
     private float _gapDegrees;
@@ -73,15 +76,15 @@ public sealed class RingCollider : Collider, ILoadChecked
         }
     }
 
-    /// <summary>Number of capsules along the ring or arc; at least <see cref="MinSegments"/>.</summary>
+    /// <summary>Number of capsules along the ring or arc; from <see cref="MinSegments"/> to <see cref="MaxSegments"/>.</summary>
     public int Segments
     {
         get => _segments;
         set
         {
-            if (value < MinSegments)
+            if (value is < MinSegments or > MaxSegments)
             {
-                throw new ArgumentException($"{Who}: Segments must be at least {MinSegments}, got {value}.", nameof(Segments));
+                throw new ArgumentException($"{Who}: Segments must be from {MinSegments} to {MaxSegments}, got {value}.", nameof(Segments));
             }
 
             _segments = value;

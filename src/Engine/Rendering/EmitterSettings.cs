@@ -30,7 +30,7 @@ public sealed class EmitterSettings
     public float RateOverTime
     {
         get => _rate;
-        set => _rate = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "An emission rate cannot be negative.");
+        set => _rate = value is >= 0f and <= MaxParticlesLimit ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"An emission rate must be from 0 to {MaxParticlesLimit} a second.");
     }
 
     public List<ParticleBurst> Bursts { get; set; } = [];

@@ -5,5 +5,14 @@ public sealed class ParticleBurst
 {
     public float Time { get; set; }
 
-    public int Count { get; set; }
+    private int _count;
+
+    /// <summary>From 0 to <see cref="EmitterSettings.MaxParticlesLimit"/>: no emitter holds more at once.</summary>
+    public int Count
+    {
+        get => _count;
+        set => _count = value is >= 0 and <= EmitterSettings.MaxParticlesLimit
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"A burst's count must be from 0 to {EmitterSettings.MaxParticlesLimit}.");
+    }
 }

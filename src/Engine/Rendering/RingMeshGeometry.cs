@@ -9,13 +9,18 @@ namespace RingFree.Engine.Rendering;
 /// </summary>
 public static class RingMeshGeometry
 {
+    /// <summary>Far above what any level draws (64 round, 16 across); beyond it a mesh costs seconds to build.</summary>
+    public const int MaxRingSegments = 1024;
+
+    public const int MaxTubeSegments = 256;
+
     public static (Vector3[] Vertices, Vector3[] Normals, int[] Triangles) Build(
         float radius, float tubeRadius, float gapDegrees = 0f, int ringSegments = 48, int tubeSegments = 16)
     {
-        if (!(radius > 0) || !(tubeRadius > 0) || !(tubeRadius < radius) || !(gapDegrees is >= 0f and < 360f) || ringSegments < 3 || tubeSegments < 3)
+        if (!(radius > 0) || !(tubeRadius > 0) || !(tubeRadius < radius) || !(gapDegrees is >= 0f and < 360f) || ringSegments is < 3 or > MaxRingSegments || tubeSegments is < 3 or > MaxTubeSegments)
         {
             throw new ArgumentException(
-                $"A ring mesh needs 0 < tube radius < radius, a gap in [0, 360) and at least 3 segments each way; got radius {radius}, tube {tubeRadius}, gap {gapDegrees}, segments {ringSegments}x{tubeSegments}.");
+                $"A ring mesh needs 0 < tube radius < radius, a gap in [0, 360), from 3 to {MaxRingSegments} segments round and from 3 to {MaxTubeSegments} across; got radius {radius}, tube {tubeRadius}, gap {gapDegrees}, segments {ringSegments}x{tubeSegments}.");
         }
 
         bool open = gapDegrees > 0f;

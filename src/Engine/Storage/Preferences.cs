@@ -141,7 +141,7 @@ public sealed class Preferences
                 if (!_failing)
                 {
                     _failing = true;
-                    _log.Error($"Preferences could not be saved to {_path} ({e.Message}). The values are kept in memory; saving is tried again on the next change.");
+                    _log.Warning($"Nothing can be saved right now: preferences could not be saved to {_path} ({e.Message}). The values are kept in memory; saving is tried again on the next change and at exit.");
                 }
 
                 return;
@@ -151,7 +151,7 @@ public sealed class Preferences
             if (_failing)
             {
                 _failing = false;
-                _log.Info($"Preferences saved to {_path} again.");
+                _log.Warning($"Saving works again: preferences saved to {_path}.");
             }
         }
     }

@@ -18,6 +18,9 @@ internal sealed class GameState
 
     public int? StartLevel { get; set; }
 
+    /// <summary>A line the menu shows once in place of its subtitle (a level that could not be opened).</summary>
+    public string? Notice { get; set; }
+
     /// <summary>A granted skip: the menu of the next start-up starts the current level at once.</summary>
     public bool InGamePanel { get; set; }
 }

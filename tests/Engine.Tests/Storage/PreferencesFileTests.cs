@@ -190,7 +190,7 @@ public class PreferencesFileTests
     }
 
     [Fact]
-    public void UnwritableFile_LogsOneError_KeepsValuesInMemory_AndRetriesOnTheNextChange()
+    public void UnwritableFile_WarnsOnceThatNothingCanBeSaved_KeepsValuesInMemory_RetriesOnTheNextChange_AndSaysOnceWhenItWorksAgain()
     {
         using var folder = new TempFolder();
         Preferences prefs = StoreUnderTest.Open(folder.Path, out MemoryLogSink log);
@@ -203,8 +203,10 @@ public class PreferencesFileTests
         prefs.SetInt("B", 2);
         prefs.FlushIfDirty();
 
-        LogEntry error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains(folder.PrefsFile, error.Message, StringComparison.Ordinal);
+        LogEntry warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("Nothing can be saved", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(folder.PrefsFile, warning.Message, StringComparison.Ordinal);
         Assert.Equal(1, prefs.GetInt("A"));
         Assert.Equal(2, prefs.GetInt("B"));
         Assert.False(File.Exists(folder.PrefsFile + Preferences.TemporarySuffix));
@@ -215,7 +217,9 @@ public class PreferencesFileTests
 
         Preferences reread = StoreUnderTest.Open(folder.Path, out _);
         Assert.Equal([1, 2, 3], new[] { reread.GetInt("A"), reread.GetInt("B"), reread.GetInt("C") });
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(2, log.Entries.Count);
+        Assert.Contains("Saving works again", log.Entries[1].Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("   at ", StringComparison.Ordinal));
     }
 
     [Fact]

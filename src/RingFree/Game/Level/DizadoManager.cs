@@ -59,6 +59,9 @@ public sealed partial class DizadoManager : Behaviour
 
     private static GamePanelExpan? Panel => GamePanelMediator.GamePanelExpan;
 
+    /// <summary>The menu's line for a level whose template did not load, before its number (both language tables hold it).</summary>
+    public const string NoticeCouldNotOpen = "Could not open level ";
+
     /// <summary>Builds the current level (<see cref="LevelProxy.CurLevelModel"/>) from its template.</summary>
     public static void CreateDizadoGame()
     {
@@ -69,11 +72,21 @@ public sealed partial class DizadoManager : Behaviour
         int index = LevelTemplateMap.For(LevelProxy.Instance.CurLevelModel!.Id);
         manager.TemplateIndex = index;
         SceneObject? level = LoadManager.Instance.LoadAndInstaniate(LevelTemplateMap.PathOf(index), null);
-        if (level != null)
+        if (level == null)
         {
-            level.Transform.SetPositionAndRotation(Vector3.Zero, level.Transform.Rotation);
-            manager.Rings = level.Transform;
+            // The load said what is wrong with the template; the player is told and taken back, not left with no rings.
+            int shown = LevelProxy.Instance.CurLevelModel!.Id + 1;
+            runtime.Log.Warning($"Level {shown} could not be opened: {LevelTemplateMap.PathOf(index)} did not load. Back to the level grid.");
+            manager.SceneObject.Destroy();
+            Instance = null;
+            GameState.Current.Notice = NoticeCouldNotOpen + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            runtime.UI.Panels.CloseAll();
+            runtime.Scenes.LoadScene(0);
+            return;
         }
+
+        level.Transform.SetPositionAndRotation(Vector3.Zero, level.Transform.Rotation);
+        manager.Rings = level.Transform;
 
         manager.FreeVisual = !LevelTemplateMap.IsPushOnly(index);
         Panel?.ShowGlobe(manager.FreeVisual);

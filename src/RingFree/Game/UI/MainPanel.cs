@@ -92,6 +92,15 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             StartGame();
         }
 
+        if (GameState.Current.Notice is string notice)
+        {
+            GameState.Current.Notice = null;
+            if (Transform.Find("Header/Subtitle")?.SceneObject.GetComponent<Text>() is Text subtitle)
+            {
+                subtitle.Content = notice;
+            }
+        }
+
         SetBackground();
         if (Runtime.Resources.Instantiate(StarEffectPath, Transform) is SceneObject star)
         {
