@@ -154,110 +154,16 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void Sign(EngineRuntime runtime)
     {
-        FrameSignature sign = _signature;
-        sign.Begin();
-        sign.Add(Raylib.GetRenderWidth());
-        sign.Add(Raylib.GetRenderHeight());
-        foreach (EngineCamera cam in _cameras)
-        {
-            sign.AddIdentity(cam);
-            sign.AddIdentity(cam.TargetTexture);
-            sign.Add((int)cam.ClearFlags);
-            sign.Add(cam.ClearColor);
-            sign.Add(cam.CullingMask);
-            sign.Add(cam.ViewMatrix);
-            sign.Add(cam.ProjectionMatrix);
-            if (cam.GetComponent<DepthCues>() is { Enabled: true } cues)
-            {
-                sign.Add(cues.BackdropZ);
-                sign.Add(cues.ShadowLight);
-                sign.Add(cues.ShadowColor);
-                sign.Add(cues.ShadowSoftness);
-                sign.Add(cues.Focus);
-                sign.Add(cues.ShadeDepth);
-                sign.Add(cues.ShadeStrength);
-            }
-        }
-
-        foreach (MeshRenderer r in _meshRenderers)
-        {
-            sign.AddIdentity(r);
-            sign.Add(r.SceneObject.Layer);
-            sign.Add(r.Transform.LocalToWorldMatrix);
-            SignMesh(sign, r);
-        }
-
-        foreach (SpriteRenderer s in _sprites)
-        {
-            sign.AddIdentity(s);
-            sign.Add(s.SceneObject.Layer);
-            sign.Add(s.Transform.LocalToWorldMatrix);
-            sign.AddIdentity(s.Sprite);
-            sign.Add(s.Color);
-            sign.Add(s.DrawSize);
-            sign.Add(s.FlipX);
-            sign.Add(s.FlipY);
-        }
-
-        foreach (ParticleSystem p in _particles)
-        {
-            // World particles (the celebration's bursts) are drawn every frame; the UI's are signed by the UI walk.
-            if (p.ParticleCount > 0 && p.SceneObject.Layer != Physics.PhysicsSystem.UiLayer)
-            {
-                sign.MarkMoving();
-            }
-        }
-
+        _signature.Begin();
+        SceneSigner.SignWorld(_signature, _cameras, _meshRenderers, _sprites, _particles);
         if (Overlay is UiPainter ui)
         {
-            ui.Sign(runtime, this, sign);
+            ui.Sign(runtime, this, _signature);
         }
         else if (Overlay != null)
         {
-            sign.MarkMoving(); // a painter that cannot sign its frames is drawn every frame
+            _signature.MarkMoving(); // a painter that cannot sign its frames is drawn every frame
         }
-    }
-
-    private static void SignMesh(FrameSignature sign, MeshRenderer renderer)
-    {
-        Rendering.Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-        sign.AddIdentity(mesh);
-        sign.Add(mesh?.Version ?? 0);
-        sign.Add(renderer.GetDrawMaterial(0));
-    }
-
-    /// <summary>What <see cref="DrawUiItem"/> would draw, added to the signature.</summary>
-    internal static void SignUiItem(FrameSignature sign, Scenes.Component item, in Matrix4x4 model)
-    {
-        sign.AddIdentity(item);
-        sign.Add(model);
-        if (item is MeshRenderer renderer)
-        {
-            SignMesh(sign, renderer);
-        }
-        else if (item is ParticleSystem { ParticleCount: > 0 } particles)
-        {
-            sign.MarkDrift(FastestOnScreen(particles, model));
-        }
-    }
-
-    /// <summary>How fast the fastest particle moves in window pixels a second, as the UI camera draws it (canvas units are pixels).</summary>
-    private static double FastestOnScreen(ParticleSystem ps, in Matrix4x4 model)
-    {
-        float scale = new Vector3(model.M11, model.M12, model.M13).Length();
-        float fastest = 0f;
-        for (int e = 0; e < ps.EmitterCount; e++)
-        {
-            ParticleEmitter emitter = ps.GetEmitter(e);
-            float toScreen = emitter.Settings.SimulationSpace == SimulationSpace.Local ? scale : 1f;
-            ReadOnlySpan<Particle> particles = emitter.Particles;
-            for (int i = 0; i < particles.Length; i++)
-            {
-                fastest = MathF.Max(fastest, particles[i].Velocity.Length() * toScreen);
-            }
-        }
-
-        return fastest;
     }
 
     /// <summary>Clears for one screen camera by its flags; the first camera always leaves a defined picture. True once cleared.</summary>

@@ -213,7 +213,7 @@ internal sealed class UiPainter : IOverlayPainter
             {
                 if (_sign != null)
                 {
-                    SceneRenderer.SignUiItem(_sign, c, runtime.UI.GetCanvasMatrix(c.Transform));
+                    SceneSigner.SignUiItem(_sign, c, runtime.UI.GetCanvasMatrix(c.Transform));
                 }
                 else
                 {
@@ -277,7 +277,7 @@ internal sealed class UiPainter : IOverlayPainter
             : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
         if (_sign != null)
         {
-            SignImage(_sign, image, r, color, fill, scale);
+            SceneSigner.SignImage(_sign, image, r, color, fill, scale);
             return;
         }
 
@@ -301,21 +301,6 @@ internal sealed class UiPainter : IOverlayPainter
         }
 
         ShapePainter.Shape(image.Shape, r, color, image.CornerRadius * scale, image.Thickness * scale, fill);
-    }
-
-    private static void SignImage(FrameSignature sign, UiImage image, Rectangle r, Raylib_cs.Color color, ShapePainter.Fill fill, float scale)
-    {
-        sign.Add(r);
-        sign.Add(ColorConversion.Pack(color));
-        sign.Add((int)fill.Method);
-        sign.Add(fill.Amount);
-        sign.Add(fill.Origin);
-        sign.Add(fill.Clockwise);
-        sign.AddIdentity(image.Sprite);
-        sign.Add(image.SpritePath);
-        sign.Add((int)image.Shape);
-        sign.Add(image.CornerRadius * scale);
-        sign.Add(image.Thickness * scale);
     }
 
     private void PaintRawImage(SceneRenderer renderer, RawImage raw, Rectangle r)
