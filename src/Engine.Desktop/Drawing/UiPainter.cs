@@ -65,6 +65,13 @@ internal sealed class UiPainter : IOverlayPainter
         float pad = MathF.Max(3f, 0.06f * MathF.Min(max.X - min.X, max.Y - min.Y));
         Rectangle r = ToRaylib(UiRect.FromMinMax(min - new System.Numerics.Vector2(pad), max + new System.Numerics.Vector2(pad)), _screenHeight);
         float thick = MathF.Max(2f, pad * 0.8f);
+        if (_sign != null)
+        {
+            _sign.Add(r);
+            _sign.Add(thick);
+            return;
+        }
+
         Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 12, thick, FocusColor);
     }
 
