@@ -56,7 +56,7 @@ public sealed partial class GamePanel
         StepGrid.SizeDelta = new Vector2(count < 5 ? 500 : 100 * count, 0);
 
         // A long path wraps into two rows, shrunk to the screen rather than running off it.
-        StepGrid.LocalScale = Vector3.One * StepRowScale(count);
+        StepGrid.LocalScale = Vector3.One * StepRowScale(count, ((RingFree.Engine.UI.RectTransform)Transform).Rect.Width);
         SwitchStep(-1);
     }
 
@@ -100,7 +100,17 @@ public sealed partial class GamePanel
         CommandDispatcher.Instance.Dispatch((int)CmdEnum.SwitchStep, index);
     }
 
-    internal static float StepRowScale(int count) => MathF.Min(1f, StepRowFits / (StepsPerRow(count) * StepSpacing));
+    /// <summary>
+    /// The row's scale: it fits <see cref="StepRowFits"/>, and in a window narrower than the layout's 750 units
+    /// (a tall one) it also keeps clear of the side buttons and the edge.
+    /// </summary>
+    internal static float StepRowScale(int count, float panelWidth = ReferenceWidth) =>
+        MathF.Min(1f, MathF.Min(StepRowFits, panelWidth - StepRowSideRoom) / (StepsPerRow(count) * StepSpacing));
+
+    private const float ReferenceWidth = 750f;
+
+    // The row is centred 60 units right of the middle; the side buttons reach 132 units in from the left edge.
+    private const float StepRowSideRoom = 160f;
 
     private static int StepsPerRow(int count) => count <= MaxStepsInOneRow ? Math.Max(count, 1) : (count + 1) / 2;
 

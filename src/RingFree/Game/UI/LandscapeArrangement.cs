@@ -62,7 +62,7 @@ public sealed class LandscapeArrangement : Behaviour
         }
         else
         {
-            Top(_grid, steps);
+            Top(_grid, steps, area.Width);
         }
     }
 
@@ -80,12 +80,12 @@ public sealed class LandscapeArrangement : Behaviour
         return n;
     }
 
-    private void Top(RectTransform grid, int steps)
+    private void Top(RectTransform grid, int steps, float width)
     {
         grid.AnchorMin = _portraitAnchorMin;
         grid.AnchorMax = _portraitAnchorMax;
         grid.AnchoredPosition = _portraitPosition;
-        grid.LocalScale = Vector3.One * GamePanel.StepRowScale(Math.Max(steps, 1));
+        grid.LocalScale = Vector3.One * GamePanel.StepRowScale(Math.Max(steps, 1), width);
         int i = 0;
         foreach (RectTransform step in Steps(grid))
         {

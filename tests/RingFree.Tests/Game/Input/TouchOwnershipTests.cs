@@ -55,4 +55,23 @@ public sealed class TouchOwnershipTests
         rig.Frame();
         Assert.Equal(-1, level.m_MoveRingTouchId);
     }
+
+    [Fact]
+    public void A_drag_on_the_loading_screen_of_a_skip_leaves_the_ring_alone()
+    {
+        // No network ad ever comes: the loading screen stays up over the level for its whole wait.
+        using var rig = new GameRig(ads: RingFree.Tests.Sdk.Ad.AdRig.Settings(initLatency: 60));
+        rig.Boot();
+        DizadoManager level = rig.Play(0);
+        rig.Tap(rig.Panel!, "BtnSkipLevel");
+        Assert.False(VuRAR.SdkLoading.IsHide());
+        RigidBody ring = level.m_CurRingRgb!;
+        Vector3 before = ring.Transform.Position;
+
+        rig.Host.Drag(GameRig.Field, new Vector2(60, 60), frames: 6);
+        rig.Frame();
+
+        Assert.False(VuRAR.SdkLoading.IsHide());
+        Assert.True(Vector3.Distance(before, ring.Transform.Position) < 1e-3f, $"The ring moved {Vector3.Distance(before, ring.Transform.Position):F3} under the loading screen.");
+    }
 }

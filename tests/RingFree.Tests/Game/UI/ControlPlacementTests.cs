@@ -23,6 +23,7 @@ public sealed class ControlPlacementTests
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(600, 960)]
+    [InlineData(540, 1170)]
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
