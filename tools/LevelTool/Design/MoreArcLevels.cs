@@ -25,6 +25,10 @@ internal static class MoreArcLevels
         RingTube = 0.08f,
         StartAngle = -70f,
         Direction = -1,
+
+        // The gap on the side, so the way out lies across the screen even when the set is seen edge on.
+        Facing = 0f,
+        Scale = 1.15f,
         View = Placement.Euler(-70, 25, 0),
     }
         .Collar(-40f, 0.34f, 0.12f, Palette.Plum)
