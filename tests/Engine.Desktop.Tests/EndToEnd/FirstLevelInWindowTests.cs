@@ -36,13 +36,9 @@ public sealed class FirstLevelInWindowTests
         string dir = AppProcess.NewFolder();
         string data = Path.Combine(dir, "data");
         var clock = Stopwatch.StartNew();
-        bool passed = false;
-        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)]);
-        using VirtualScreen owned = screen;
-        using Process running = app;
-        var run = new Run(screen, window, dir);
-        try
+        Session(dir, ["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)], (run, app) =>
         {
+            VirtualScreen screen = run.Screen;
             run.Until("the consent dialog", TimeSpan.FromSeconds(30), i =>
                 Count(i, 60, 300, 480, 700, White) > 60_000 && Count(i, 200, 780, 340, 830, Orange) > 2_000);
             ClickUntil(run, Confirm, "the menu under the guide", i => Count(i, 88, 390, 128, 430, Orange) > 600 && Count(i, 60, 300, 480, 700, White) < 40_000);
@@ -78,6 +74,23 @@ public sealed class FirstLevelInWindowTests
             string[] errors = [.. File.ReadAllLines(Path.Combine(data, "ringfree.log")).Where(l => l.Contains("] ERROR ", StringComparison.Ordinal))];
             Assert.True(errors.Length == 0, "error lines in the log: " + string.Join(" | ", errors.Take(5)));
             Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), $"took {clock.Elapsed}");
+        });
+    }
+
+    /// <summary>
+    /// The app started with <paramref name="args"/> on a fresh screen and <paramref name="body"/> run against its
+    /// window; on a failure the screens and the app's log stay in <paramref name="dir"/>, which goes on success.
+    /// </summary>
+    internal static void Session(string dir, string[] args, Action<Run, Process> body)
+    {
+        bool passed = false;
+        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(args);
+        using VirtualScreen owned = screen;
+        using Process running = app;
+        var run = new Run(screen, window, dir);
+        try
+        {
+            body(run, app);
             passed = true;
         }
         catch (Exception e) when (e is not SkipException)
