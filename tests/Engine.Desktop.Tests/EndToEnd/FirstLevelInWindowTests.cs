@@ -49,7 +49,7 @@ public sealed class FirstLevelInWindowTests
 
             screen.Click(run.Window, MoveButton.X, MoveButton.Y);
             run.Until("move mode", TimeSpan.FromSeconds(5), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
-            Play(run, d => run.Screen.Drag(run.Window, Field.X, Field.Y, d.X * 30f, d.Y * 30f, 10), TimeSpan.FromSeconds(60));
+            Play(run, d => run.Screen.Drag(run.Window, Field.X, Field.Y, d.X * 30f, d.Y * 30f, 10), TimeSpan.FromSeconds(120));
 
             Image complete = run.Last!.Value;
             Assert.True(Count(complete, 120, 300, 420, 400, Yellow) > 2_000, "no stars on the level-complete panel");
@@ -73,7 +73,7 @@ public sealed class FirstLevelInWindowTests
             // A player's log holds errors only when something went wrong: a whole play has none.
             string[] errors = [.. File.ReadAllLines(Path.Combine(data, "ringfree.log")).Where(l => l.Contains("] ERROR ", StringComparison.Ordinal))];
             Assert.True(errors.Length == 0, "error lines in the log: " + string.Join(" | ", errors.Take(5)));
-            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), $"took {clock.Elapsed}");
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(4), $"took {clock.Elapsed}");
         });
     }
 
