@@ -22,9 +22,7 @@ public sealed class RealClickTests
         using VirtualScreen screen = VirtualScreen.Start();
         try
         {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
-            using Process app = AppProcess.Start(["--frames", "900", "--size", "540x960", "--data-dir", data], env);
-            string window = screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60));
+            using Process app = screen.StartApp(["--frames", "900", "--size", "540x960", "--data-dir", data], TimeSpan.FromSeconds(60), out string window);
             screen.Tool("mousemove", "--window", window, ConfirmX.ToString(CultureInfo.InvariantCulture), ConfirmY.ToString(CultureInfo.InvariantCulture));
 
             // Clicked until the choice is stored: the dialog shows once the loading screen has gone.

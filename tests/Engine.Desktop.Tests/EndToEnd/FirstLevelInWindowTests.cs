@@ -38,9 +38,8 @@ public sealed class FirstLevelInWindowTests
         var clock = Stopwatch.StartNew();
         bool passed = false;
         using VirtualScreen screen = VirtualScreen.Start();
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
-        using Process app = AppProcess.Start(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)], env);
-        var run = new Run(screen, screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60)), dir);
+        using Process app = screen.StartApp(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)], TimeSpan.FromSeconds(60), out string window);
+        var run = new Run(screen, window, dir);
         try
         {
             run.Until("the consent dialog", TimeSpan.FromSeconds(30), i =>

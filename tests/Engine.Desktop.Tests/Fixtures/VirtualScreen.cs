@@ -49,6 +49,30 @@ internal sealed class VirtualScreen : IDisposable
         return screen;
     }
 
+    /// <summary>
+    /// Starts the game on this screen and waits for its window. A start that ends before its window shows (on a
+    /// loaded machine the display's first client is sometimes refused, or its GL set-up crashes) is tried again,
+    /// up to three times in all.
+    /// </summary>
+    public Process StartApp(string[] args, TimeSpan limit, out string window)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
+        for (int attempt = 1; ; attempt++)
+        {
+            Process app = AppProcess.Start(args, env);
+            try
+            {
+                window = WaitForWindow("RingFree", app, limit);
+                return app;
+            }
+            catch (InvalidOperationException) when (attempt < 3 && app.HasExited)
+            {
+                app.Dispose();
+                Thread.Sleep(500);
+            }
+        }
+    }
+
     /// <summary>The first window of that name, waited for while <paramref name="app"/> runs.</summary>
     public string WaitForWindow(string name, Process app, TimeSpan limit)
     {
