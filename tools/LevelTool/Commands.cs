@@ -7,7 +7,7 @@ namespace RingFree.Tools.LevelTool;
 /// <summary>The tool's commands: generate, check, thumbnails.</summary>
 public static class Commands
 {
-    public const string Usage = "Usage: LevelTool generate|check|solve|thumbnails|trace [--assets DIR] [--level N] [--seed S] [--seeds K]";
+    public const string Usage = "Usage: LevelTool generate|check|solve|thumbnails|trace [--assets DIR] [--level N] [--seed S] [--seeds K] [--curve FILE.png]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -20,6 +20,7 @@ public static class Commands
         string? assets = null;
         int? only = null;
         int seed = 1, seeds = 1;
+        string? curve = null;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--assets" && i + 1 < args.Length)
@@ -30,6 +31,10 @@ public static class Commands
             {
                 only = n;
                 i++;
+            }
+            else if (args[i] == "--curve" && i + 1 < args.Length)
+            {
+                curve = Path.GetFullPath(args[++i]);
             }
             else if (args[i] is "--seed" or "--seeds" && i + 1 < args.Length && int.TryParse(args[i + 1], out int s) && s >= (args[i] == "--seed" ? 0 : 1))
             {
@@ -58,7 +63,7 @@ public static class Commands
                 Generate(assets, output);
                 return 0;
             case "check":
-                return CheckAll(assets, output, only);
+                return CheckAll(assets, output, only, curve);
             case "solve":
                 return SolveAll(assets, output, only, seed, seeds);
             case "trace":
@@ -184,7 +189,7 @@ public static class Commands
     }
 
     /// <summary>Checks every level template found; non-zero when any fails.</summary>
-    public static int CheckAll(string assets, TextWriter output, int? only = null)
+    public static int CheckAll(string assets, TextWriter output, int? only = null, string? curvePicture = null)
     {
         if (TemplateIndices(assets, only, output) is not { } indices)
         {
@@ -203,7 +208,28 @@ public static class Commands
 
         int failed = reports.Count(r => !r.Passed);
         output.WriteLine(failed == 0 ? $"All {reports.Length} levels pass." : $"{failed} of {reports.Length} levels fail.");
-        return failed == 0 ? 0 : 1;
+        if (only != null || failed > 0)
+        {
+            return failed == 0 ? 0 : 1;
+        }
+
+        // In the order the game plays them.
+        var byTemplate = reports.ToDictionary(r => r.Index, r => r.Difficulty);
+        float[] curve = [.. Levels.PlayOrder.Select(t => byTemplate.TryGetValue(t, out float d) ? d : float.NaN)];
+        output.WriteLine("Difficulty by level as played (template): " + string.Join(" ", curve.Select((d, i) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{d:0.0} ({Levels.PlayOrder[i]})"))));
+        if (curvePicture != null)
+        {
+            Check.CurvePlot.Write(curvePicture, curve, Check.Difficulty.GroupSize);
+            output.WriteLine($"The curve is drawn in {curvePicture}.");
+        }
+
+        List<string> faults = Check.Difficulty.Faults(curve);
+        foreach (string f in faults)
+        {
+            output.WriteLine("Difficulty does not rise: " + f);
+        }
+
+        return faults.Count == 0 ? 0 : 1;
     }
 
     /// <summary>The folder holding RingFree.sln, above the working folder or the program.</summary>

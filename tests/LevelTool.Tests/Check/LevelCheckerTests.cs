@@ -92,10 +92,10 @@ public class LevelCheckerTests
         // turns far enough for a marker to take it.
         LevelDesign authored = Levels.PushOnlyAuthored;
         using TestAssets assets = LevelFixture.Write(authored);
-        LevelReport report = LevelChecker.Check(assets.Root, LevelChecker.PushOnlyLevel);
+        LevelReport report = LevelChecker.Check(assets.Root, Levels.PushOnlyAuthored.Index);
         Assert.Contains(report.Problems, p => p.StartsWith("pushes alone snap the ring onto only ", StringComparison.Ordinal));
 
-        using LoadedLevel shipped = LoadedLevel.Load(Path.Combine(Commands.RepositoryRoot(), "assets"), LevelChecker.PushOnlyLevel);
+        using LoadedLevel shipped = LoadedLevel.Load(Path.Combine(Commands.RepositoryRoot(), "assets"), Levels.PushOnlyAuthored.Index);
         Assert.Equal(0, PushDriveRun.Run(shipped, out int snapped));
         Assert.True(snapped >= shipped.Markers.Count - 1, $"{snapped} of {shipped.Markers.Count} markers snapped");
     }

@@ -45,7 +45,7 @@ public sealed class SoakTests
         Assert.True(LevelProxy.Instance.levelList[Levels - 1].Pass);
 
         // The last level is built from the same template as an earlier one.
-        Assert.Equal(Repeated, LevelTemplateMap.For(Levels - 1));
+        Assert.Equal(LevelTemplateMap.For(Repeated), LevelTemplateMap.For(Levels - 1));
         Assert.Equal(taken[Repeated], taken[Levels - 1]);
         Assert.True(taken[Levels - 1].Objects > 20, $"only {taken[Levels - 1].Objects} objects counted as a level opened");
 

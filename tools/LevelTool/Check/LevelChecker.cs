@@ -31,9 +31,6 @@ public static class LevelChecker
     /// <summary>Levels whose ring may come free with a plain push (the tutorial).</summary>
     public static readonly int[] PushExempt = [0];
 
-    /// <summary>The level without spins: a spin is no help there, so it is not tried.</summary>
-    public const int PushOnlyLevel = 5;
-
     /// <summary>Seeds of the solver's searches per level; the figures are the median run's.</summary>
     public const int SolveSeeds = 3;
 
@@ -64,7 +61,7 @@ public static class LevelChecker
 
             PathResult path = PathRun.Run(level);
             Judge(level, path, problems);
-            bool spinning = index != PushOnlyLevel;
+            bool spinning = !Levels.IsPushOnly(index);
             int stuck = PushDriveRun.Run(level, out int snapped);
             if (!spinning && stuck > 0)
             {
@@ -83,7 +80,8 @@ public static class LevelChecker
             Judge(index, pushes, spins, hard, level.Controlled.SceneObject.GetComponent<Engine.Physics.RingCollider>()!.TubeRadius, problems);
             Solve.SolveSummary solved = Solve.SolveSummary.Of(level, index, 1, SolveSeeds);
             Judge(index, solved, problems);
-            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck, PushesAloneSnapped = snapped, Solved = solved };
+            float difficulty = Difficulty.Of(solved, stuck > 0, !spinning);
+            return new LevelReport(index, level.Rings.Count, level.Markers.Count, path, pushes, spins, hard, problems, clock.Elapsed.TotalSeconds) { Fill = (width, height), PushesAloneStuck = stuck, PushesAloneSnapped = snapped, Solved = solved, Difficulty = difficulty };
         }
         catch (LevelFormatException e)
         {

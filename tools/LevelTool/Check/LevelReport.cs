@@ -19,6 +19,9 @@ public sealed record LevelReport(int Index, int Rings, int Steps, PathResult? Pa
     /// <summary>The solver's searches of the level (without its markers).</summary>
     public Solve.SolveSummary? Solved { get; init; }
 
+    /// <summary>How hard the level is (<see cref="Check.Difficulty"/>); NaN when it was not measured.</summary>
+    public float Difficulty { get; init; } = float.NaN;
+
     public string Line()
     {
         var c = CultureInfo.InvariantCulture;
@@ -32,7 +35,7 @@ public sealed record LevelReport(int Index, int Rings, int Steps, PathResult? Pa
         string overlap = deepest < float.MaxValue ? string.Create(c, $", deepest overlap {MathF.Max(0f, -deepest):0.000}") : "";
         string fill = Path == null ? "" : string.Create(c, $", fills {Fill.Width:P0} × {Fill.Height:P0}");
         string alone = Path == null ? "" : (PushesAloneStuck == 0 ? ", pushes alone: free" : $", pushes alone: stuck before step {PushesAloneStuck}") + (PushesAloneSnapped > 0 ? $" ({PushesAloneSnapped}/{Steps} markers snapped)" : "");
-        string solver = Solved is not { } sv ? "" : string.Create(c, $"; solver: {sv.Median.Moves} moves, {sv.Median.DirectionChanges} direction changes, {sv.Median.SetTurns} set turns, {sv.Median.Nodes} nodes, widest way {sv.Widest:0.000}");
+        string solver = Solved is not { } sv ? "" : string.Create(c, $"; solver: {sv.Median.Moves} moves, {sv.Median.DirectionChanges} direction changes, {sv.Median.SetTurns} set turns, {sv.Median.Nodes} nodes, widest way {sv.Widest:0.000}; difficulty {Difficulty:0.00}");
         string verdict = Passed ? "ok" : "FAIL: " + string.Join("; ", Problems);
         return string.Create(c, $"RingLevel/{Index}: {Rings} rings, {Steps} steps;{figures}{pushes}{spins}{hard}{overlap}{fill}{alone}{solver} ({Seconds:0.0} s) {verdict}");
     }

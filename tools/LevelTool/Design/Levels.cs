@@ -23,6 +23,15 @@ public static class Levels
         yield return ArcLevels.HeadScratcher();
     }
 
+    /// <summary>
+    /// The order the game plays the templates in (its level template map holds the same list): by the
+    /// difficulty `check` measures, easiest first.
+    /// </summary>
+    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 2, 6, 4, 7, 8, 9, 3, 10];
+
+    /// <summary>Whether the shipped level <paramref name="index"/> allows pushes only (no globe, no spins).</summary>
+    public static bool IsPushOnly(int index) => index >= 0 && index < All.Count && All[index].PushOnly;
+
     /// <summary>Markers threaded on a ring at each angle, then <paramref name="exit"/>.</summary>
     internal static List<Pose> Along(Pose host, float radius, IEnumerable<float> angles, params Pose[] exit)
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace RingFree.Tools.LevelTool.Solve;
 
 /// <summary>
-/// A found way read as a player would play it: each straight stretch one move (a push, a spin, or both);
-/// a push that turns by more than <see cref="ChangeDegrees"/> from the one before a change of direction; a
+/// A found way read as a player would play it: a move is a push held one way (stretches whose directions stay
+/// within <see cref="ChangeDegrees"/> of the move's first are one move, spins along them included) or a spin
+/// alone; a push that turns by more than that from the one before is a change of direction and a new move; a
 /// push more than <see cref="OutOfViewDegrees"/> out of the screen's plane needs the set turned first, after
 /// which the screen faces the push's way (the camera looks along +z at the start).
 /// </summary>
@@ -32,23 +33,30 @@ public static class MoveCount
             Vector3 push = way[i].Centre - way[i - 1].Centre;
             float spin = space.Turn(way[i - 1], way[i]) * 180f / MathF.PI;
             bool pushes = push.Length() >= MinPush;
-            if (pushes || spin >= MinSpinDegrees)
-            {
-                moves++;
-            }
-
             if (!pushes)
             {
+                if (spin >= MinSpinDegrees)
+                {
+                    // A spin on its own ends the push before it.
+                    moves++;
+                    last = null;
+                }
+
                 continue;
             }
 
             Vector3 d = Vector3.Normalize(push);
-            if (last is Vector3 before && Vector3.Dot(before, d) < cosChange)
+            if (last is not Vector3 before || Vector3.Dot(before, d) < cosChange)
             {
-                changes++;
+                moves++;
+                if (last != null)
+                {
+                    changes++;
+                }
+
+                last = d;
             }
 
-            last = d;
             float outOfPlane = Vector3.Dot(d, view);
             if (MathF.Abs(outOfPlane) > sinOut)
             {

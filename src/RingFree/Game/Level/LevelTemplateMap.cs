@@ -3,17 +3,21 @@ using System.Globalization;
 namespace RingFree.Game;
 
 /// <summary>
-/// Which level template a level id plays. Ids below <see cref="Count"/> play their own template; past the
-/// last one the cycle starts again at <see cref="RepeatFrom"/>, after the introductory levels, so a player
-/// who has passed every template never meets the tutorial as a new level.
+/// Which level template a level id plays. The templates are played in <see cref="Order"/>, easiest first (the
+/// level tool measures how hard each is); past the last one the cycle starts again at position
+/// <see cref="RepeatFrom"/>, after the introductory levels, so a player who has passed every template never
+/// meets the tutorial as a new level.
 /// </summary>
 public static class LevelTemplateMap
 {
     /// <summary>Templates shipped as "RingLevel/0" … (written by the level tool).</summary>
     public const int Count = 11;
 
-    /// <summary>The first template played again once every template has been played: the first unlock group is the introduction.</summary>
+    /// <summary>The first position played again once every template has been played: the first unlock group is the introduction.</summary>
     public const int RepeatFrom = 3;
+
+    /// <summary>The template of each level id below <see cref="Count"/>, in the level tool's order of difficulty.</summary>
+    public static IReadOnlyList<int> Order { get; } = [0, 5, 1, 2, 6, 4, 7, 8, 9, 3, 10];
 
     /// <summary>Templates whose ring is moved by pushes alone: no globe, no turning or centring of the set.</summary>
     public static IReadOnlyList<int> PushOnly { get; } = [5];
@@ -25,7 +29,7 @@ public static class LevelTemplateMap
             throw new ArgumentOutOfRangeException(nameof(levelId), levelId, "A level id is never negative.");
         }
 
-        return levelId < Count ? levelId : RepeatFrom + ((levelId - Count) % (Count - RepeatFrom));
+        return Order[levelId < Count ? levelId : RepeatFrom + ((levelId - Count) % (Count - RepeatFrom))];
     }
 
     public static bool IsPushOnly(int template) => PushOnly.Contains(template);

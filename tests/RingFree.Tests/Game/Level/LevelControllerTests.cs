@@ -192,9 +192,7 @@ public sealed class LevelControllerTests
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(LevelTemplateMap.Count + 5 - LevelTemplateMap.RepeatFrom)]
-    [InlineData(LevelTemplateMap.Count + 5 - LevelTemplateMap.RepeatFrom + LevelTemplateMap.Count - LevelTemplateMap.RepeatFrom)]
+    [InlineData(1)]
     public void Levels_on_template_5_have_no_globe_no_centring_no_set_turn_no_spin_and_no_victory_spin(int levelId)
     {
         var offset = new Vector3(1, 0, 0);
@@ -234,10 +232,11 @@ public sealed class LevelControllerTests
     [Fact]
     public void Level_past_the_last_template_is_built_from_the_first_after_the_introduction()
     {
-        using GameRig rig = Rig(template: LevelTemplateMap.RepeatFrom).Boot();
+        int template = LevelTemplateMap.Order[LevelTemplateMap.RepeatFrom];
+        using GameRig rig = Rig(template: template).Boot();
         DizadoManager level = rig.Play(LevelTemplateMap.Count);
 
-        Assert.Equal(LevelTemplateMap.RepeatFrom, level.TemplateIndex);
+        Assert.Equal(template, level.TemplateIndex);
         Assert.Equal(["Ring0", "Ring1"], level.RingList.Select(r => r.Name));
     }
 

@@ -12,9 +12,16 @@ public class LevelTemplateMapTests
     [InlineData(LevelTemplateMap.Count + 1, LevelTemplateMap.RepeatFrom + 1)]
     [InlineData((2 * LevelTemplateMap.Count) - LevelTemplateMap.RepeatFrom - 1, LevelTemplateMap.Count - 1)]
     [InlineData((2 * LevelTemplateMap.Count) - LevelTemplateMap.RepeatFrom, LevelTemplateMap.RepeatFrom)]
-    public void Level_id_plays_its_own_template_then_the_cycle_after_the_introduction(int id, int template)
+    public void Level_id_plays_its_place_in_the_order_then_the_cycle_after_the_introduction(int id, int place)
     {
-        Assert.Equal(template, LevelTemplateMap.For(id));
+        Assert.Equal(LevelTemplateMap.Order[place], LevelTemplateMap.For(id));
+    }
+
+    [Fact]
+    public void Order_plays_every_template_once_with_the_tutorial_first()
+    {
+        Assert.Equal(Enumerable.Range(0, LevelTemplateMap.Count), LevelTemplateMap.Order.Order());
+        Assert.Equal(0, LevelTemplateMap.Order[0]);
     }
 
     [Fact]
@@ -22,8 +29,9 @@ public class LevelTemplateMapTests
     {
         var later = Enumerable.Range(LevelTemplateMap.Count, 10 * LevelTemplateMap.Count).Select(LevelTemplateMap.For).ToList();
 
-        Assert.All(later, t => Assert.InRange(t, LevelTemplateMap.RepeatFrom, LevelTemplateMap.Count - 1));
-        Assert.Equal(Enumerable.Range(LevelTemplateMap.RepeatFrom, LevelTemplateMap.Count - LevelTemplateMap.RepeatFrom), later.Distinct().Order());
+        var introduction = LevelTemplateMap.Order.Take(LevelTemplateMap.RepeatFrom).ToList();
+        Assert.DoesNotContain(later, introduction.Contains);
+        Assert.Equal(LevelTemplateMap.Order.Skip(LevelTemplateMap.RepeatFrom).Order(), later.Distinct().Order());
         Assert.NotEqual(0, LevelTemplateMap.For(41));
     }
 

@@ -14,7 +14,8 @@ namespace RingFree.Tests.Game.Level;
 public sealed class StepReadingTests
 {
     private const int ClosedRingLevel = 0;
-    private const int OpenRingLevel = 3;
+    // The level that plays template 3, whose moved ring is open.
+    private static readonly int OpenRingLevel = LevelTemplateMap.Order.ToList().IndexOf(3);
 
     private static (GameRig Rig, DizadoManager Level) Start(int levelId)
     {

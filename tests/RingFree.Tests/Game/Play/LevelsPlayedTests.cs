@@ -34,7 +34,7 @@ public sealed class LevelsPlayedTests
         Assert.True(rig.IsOpen<GamePanel>());
         DizadoManager level = rig.Level;
         Assert.Equal(levelId, LevelProxy.Instance.CurLevelModel!.Id);
-        Assert.Equal(levelId != 5, rig.Panel!.Element("Globe").ActiveSelf);
+        Assert.Equal(!LevelTemplateMap.IsPushOnly(LevelTemplateMap.For(levelId)), rig.Panel!.Element("Globe").ActiveSelf);
 
         var driver = new PoseDriver(rig);
         bool won = driver.Win(150);

@@ -12,7 +12,7 @@ public sealed class WinTests
 {
     [Theory]
     [InlineData(0)]
-    [InlineData(1)]
+    [InlineData(2)]
     public void Pushing_and_spinning_along_the_markers_frees_the_ring_and_ends_the_level(int levelId)
     {
         using var rig = new GameRig().Boot();

@@ -94,7 +94,7 @@ public sealed class StartupTests
         CommandDispatcher.Instance.Dispatch((int)CmdEnum.GameStart, null);
         rig.Frame();
         Assert.Single(rig.Host.Runtime.RootObjects, o => o.Name == "DizadoManager");
-        Assert.Equal(1, DizadoManager.Instance!.TemplateIndex);
+        Assert.Equal(LevelTemplateMap.For(1), DizadoManager.Instance!.TemplateIndex);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class StartupTests
         Assert.False(rig.Host.Runtime.UI.Panels.IsOpen<MainPanel>());
         Assert.True(rig.Host.Runtime.UI.Panels.IsOpen<GamePanel>());
         Assert.Equal(1, LevelProxy.Instance.CurLevelModel!.Id);
-        Assert.Equal(1, rig.Level.TemplateIndex);
+        Assert.Equal(LevelTemplateMap.For(1), rig.Level.TemplateIndex);
         Assert.Same(rig.Panel, GamePanelMediator.GamePanelExpan);
         Assert.Equal("关卡 2", rig.Host.Find("TxlLv")!.GetComponent<Text>()!.Content);
         Assert.Equal(1, rig.Audio.CountSounds("btn"));
@@ -140,7 +140,7 @@ public sealed class StartupTests
         rig.Boot();
         rig.Frame();
 
-        Assert.Equal(1, rig.Level.TemplateIndex);
+        Assert.Equal(LevelTemplateMap.For(1), rig.Level.TemplateIndex);
         Assert.True(rig.Host.Runtime.UI.Panels.IsOpen<GamePanel>());
         Assert.Null(MainPanel.StartLevel);
 

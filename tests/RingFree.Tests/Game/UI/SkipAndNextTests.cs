@@ -48,7 +48,7 @@ public sealed class SkipAndNextTests
         Assert.False(rig.IsOpen<MainPanel>());
         Assert.False(MainPanel.InGamePanel);
         Assert.Equal("关卡 2", rig.Panel!.Element<Text>("TxlLv").Content);
-        Assert.Equal(1, rig.Level.TemplateIndex);
+        Assert.Equal(LevelTemplateMap.For(1), rig.Level.TemplateIndex);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class SkipAndNextTests
         Assert.Equal(1f, rig.Host.Runtime.Time.TimeScale);
         Assert.True(LevelProxy.Instance.levelList[0].Pass);
         Assert.Equal(loads + 1, rig.Host.Runtime.Scenes.LoadCount);
-        Assert.Equal(1, rig.Level.TemplateIndex);
+        Assert.Equal(LevelTemplateMap.For(1), rig.Level.TemplateIndex);
     }
 
     [Fact]
