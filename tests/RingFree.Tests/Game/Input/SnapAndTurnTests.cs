@@ -20,14 +20,15 @@ public sealed class SnapAndTurnTests
         GlobeTap,
     }
 
-    public static TheoryData<int, Turn> LevelsAndTurns()
+    /// <summary>The level templates 0 to 3 (the first levels as shipped), each with every way of turning the set.</summary>
+    public static TheoryData<int, Turn> TemplatesAndTurns()
     {
         var data = new TheoryData<int, Turn>();
-        for (int level = 0; level <= 3; level++)
+        for (int template = 0; template <= 3; template++)
         {
             foreach (Turn turn in Enum.GetValues<Turn>())
             {
-                data.Add(level, turn);
+                data.Add(template, turn);
             }
         }
 
@@ -35,17 +36,24 @@ public sealed class SnapAndTurnTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelsAndTurns))]
-    public void Turning_the_set_during_each_snap_leaves_the_ring_on_its_marker_clear_of_every_tube_and_in_the_first_ring(int levelId, Turn turn)
+    [MemberData(nameof(TemplatesAndTurns))]
+    public void Turning_the_set_during_each_snap_leaves_the_ring_on_its_marker_clear_of_every_tube_and_in_the_first_ring(int template, Turn turn)
     {
         using GameRig rig = new GameRig().Boot();
-        DizadoManager level = rig.Play(levelId);
+        DizadoManager level = rig.Play(LevelTemplateMap.Order.ToList().IndexOf(template));
+        Assert.Equal(template, level.TemplateIndex);
         rig.Frame();
         Vector2 globe = rig.Host.ScreenCenterOf(rig.GlobePath);
 
         // Every marker but the last, which lies where the ring is already coming free.
         for (int k = 0; k < level.StepList.Count - 1; k++)
         {
+            // A ring that settled onto the next marker by itself has reached it already.
+            if (level.StepIndex > k)
+            {
+                continue;
+            }
+
             float smallest = float.MaxValue;
             if (turn == Turn.GlobeTap)
             {
@@ -85,14 +93,14 @@ public sealed class SnapAndTurnTests
                     break;
             }
 
-            // The snap and the turns are over well within a second; the ring then rests on its marker.
-            for (int f = 0; f < 60; f++)
+            // The snap ends where the marker is in the set's frame, however the set was turned meanwhile.
+            string at = $"marker {k + 1}";
+            for (int f = 0; f < 60 && level.isStepRotate; f++)
             {
                 rig.Frame();
                 smallest = MathF.Min(smallest, TubeGap.Smallest(level));
             }
 
-            string at = $"marker {k + 1}";
             Assert.False(level.isStepRotate, at);
             Transform set = level.Rings!;
             Transform marker = level.StepList[k];
@@ -100,10 +108,18 @@ public sealed class SnapAndTurnTests
             float off = Vector3.Distance(set.InverseTransformPoint(ring.Position), set.InverseTransformPoint(marker.Position));
             float axis = DizadoManager.VectorAngle(ring.Forward, marker.Forward);
             axis = MathF.Min(axis, 180f - axis);
-            Assert.True(off < 0.02f, $"{at}: the ring came to rest {off:F2} units off its marker.");
-            Assert.True(axis < 2f, $"{at}: the ring's axis is {axis:F0}° off its marker's.");
-            Assert.False(level.IsOver, $"{at}: the ring left the first ring.");
+            Assert.True(off < 0.02f, $"{at}: the snap ended {off:F2} units off its marker.");
+            Assert.True(axis < 2f, $"{at}: the snap ended with the ring's axis {axis:F0}° off its marker's.");
             Assert.Equal(k + 1, level.StepIndex);
+
+            // Then the turns end and the ring settles where the tubes let it, still inside the first ring.
+            for (int f = 0; f < 40; f++)
+            {
+                rig.Frame();
+                smallest = MathF.Min(smallest, TubeGap.Smallest(level));
+            }
+
+            Assert.False(level.IsOver, $"{at}: the ring left the first ring.");
             Assert.True(smallest > -0.02f, $"{at}: the ring went {-smallest:F2} units into another ring's tube.");
         }
     }
