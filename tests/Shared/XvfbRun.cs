@@ -29,14 +29,16 @@ public static class XvfbRun
     /// <summary>
     /// Runs a command under its own virtual screen and returns its exit code and output. Under load xvfb-run now and
     /// then hands over a screen that refuses its first client ("Failed to open display"): that is the screen's fault,
-    /// not the program's, so the run is tried again on another screen, up to three times.
+    /// not the program's, so the run is tried again on another screen, up to five times.
     /// </summary>
     public static (int ExitCode, string Output) Run(IEnumerable<string> command, string screen = "1080x1920x24")
     {
         string[] args = [.. command];
         (int code, string output) = RunOnce(args, screen);
-        for (int attempt = 1; attempt < 3 && code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        for (int attempt = 1; attempt < 5 && code != 0 && output.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
         {
+            // A moment's pause lets a loaded machine finish starting the other screens first.
+            Thread.Sleep(250 * attempt);
             (code, output) = RunOnce(args, screen);
         }
 

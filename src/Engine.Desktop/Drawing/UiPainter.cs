@@ -28,6 +28,8 @@ internal sealed class UiPainter : IOverlayPainter
     private float _screenHeight;
     private Rendering.Camera? _uiCamera;
 
+    private static readonly Raylib_cs.Color FocusColor = new(255, 210, 63, 255);
+
     public void Paint(EngineRuntime runtime, SceneRenderer renderer)
     {
         _screenHeight = Raylib.GetRenderHeight();
@@ -42,6 +44,26 @@ internal sealed class UiPainter : IOverlayPainter
                 PaintTree(runtime, renderer, c.Transform, c, c.ScaleFactor);
             }
         }
+
+        PaintFocus(runtime.UI.KeyboardFocus.Current);
+    }
+
+    // The keyboard's focus: a bright rounded frame just outside the focused button, over everything.
+    private void PaintFocus(Button? focused)
+    {
+        if (focused?.Transform is not RectTransform rt)
+        {
+            return;
+        }
+
+        System.Numerics.Matrix3x2 m = rt.LocalToScreen;
+        System.Numerics.Vector2 a = System.Numerics.Vector2.Transform(rt.Rect.Min, m), b = System.Numerics.Vector2.Transform(rt.Rect.Max, m);
+        var min = System.Numerics.Vector2.Min(a, b);
+        var max = System.Numerics.Vector2.Max(a, b);
+        float pad = MathF.Max(3f, 0.06f * MathF.Min(max.X - min.X, max.Y - min.Y));
+        Rectangle r = ToRaylib(UiRect.FromMinMax(min - new System.Numerics.Vector2(pad), max + new System.Numerics.Vector2(pad)), _screenHeight);
+        float thick = MathF.Max(2f, pad * 0.8f);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 12, thick, FocusColor);
     }
 
     /// <summary>A UI rectangle (lower-left origin, y up) as a raylib rectangle (upper-left origin, y down).</summary>

@@ -8,7 +8,15 @@ internal sealed class RaylibInput : IInputSource
 {
     private readonly PointerTouchTracker _mouse = new();
     private readonly TouchPointTracker _touches = new();
+    private static readonly (KeyboardKey Raylib, Key Ours)[] HeldKeys =
+    [
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.I, Key.I), (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.L, Key.L),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    ];
+
     private readonly SecondaryButtonTracker _secondary = new();
+    private readonly GamepadReader _gamepad = new();
     private X11Clicks? _clicks;
     private bool _clicksOpened;
 
@@ -57,6 +65,36 @@ internal sealed class RaylibInput : IInputSource
         {
             state.AddKeyPress(Key.Undo);
         }
+
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        {
+            state.AddKeyPress(shift ? Key.BackTab : Key.Tab);
+        }
+
+        if (shift)
+        {
+            state.AddKeyHeld(Key.Shift);
+        }
+
+        for (int i = 0; i < HeldKeys.Length; i++)
+        {
+            AddKey(state, HeldKeys[i].Raylib, HeldKeys[i].Ours);
+            if (Raylib.IsKeyDown(HeldKeys[i].Raylib))
+            {
+                state.AddKeyHeld(HeldKeys[i].Ours);
+            }
+        }
+
+        AddKey(state, KeyboardKey.M, Key.M);
+        for (int d = 0; d < 9; d++)
+        {
+            AddKey(state, KeyboardKey.One + d, Key.Digit1 + d);
+            AddKey(state, KeyboardKey.Kp1 + d, Key.Digit1 + d);
+        }
+
+        AddKey(state, KeyboardKey.KpEnter, Key.Enter);
+        _gamepad.Sample(state);
 
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {

@@ -7,6 +7,7 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = new(10);
     private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _held = [];
     private readonly List<char> _typed = new(16);
 
     public int TouchCount => _touches.Count;
@@ -31,6 +32,17 @@ public sealed class InputState
     public IReadOnlyList<char> TypedCharacters => _typed;
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>True while <paramref name="key"/> is held down (also in the frame it went down).</summary>
+    public bool IsHeld(Key key) => _held.Contains(key);
+
+    /// <summary>A gamepad's left stick, each axis −1 to 1, y up; zero within the dead zone or without a gamepad.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>A gamepad's right stick, as <see cref="LeftStick"/>.</summary>
+    public Vector2 RightStick { get; set; }
+
+    public void AddKeyHeld(Key key) => _held.Add(key);
 
     /// <summary>True in a frame in which the back action was given.</summary>
     public bool BackPressed => _pressed.Contains(Key.Back);
@@ -63,7 +75,10 @@ public sealed class InputState
     {
         _touches.Clear();
         _pressed.Clear();
+        _held.Clear();
         _typed.Clear();
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
         ScrollDelta = 0f;
         SecondaryHeld = false;
         SecondaryDelta = Vector2.Zero;

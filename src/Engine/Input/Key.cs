@@ -28,6 +28,38 @@ public enum Key
     /// <summary>Shows or hides the debug overlay.</summary>
     F3,
 
+    /// <summary>Moves the keyboard focus to the next control; <see cref="BackTab"/> (Shift+Tab) to the one before.</summary>
+    Tab,
+    BackTab,
+
+    // Push the ring in the screen's plane.
+    W,
+    A,
+    S,
+    D,
+
+    // Spin the ring.
+    I,
+    J,
+    K,
+    L,
+
+    /// <summary>Switches between moving and rotating the ring.</summary>
+    M,
+
+    /// <summary>Held with the arrow keys: the set turns smoothly instead of by quarter turns.</summary>
+    Shift,
+
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+
     /// <summary>Restarts the level.</summary>
     R,
 

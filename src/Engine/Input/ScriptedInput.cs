@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, Finger> _fingers = [];
     private readonly List<Key> _keys = [];
+    private readonly HashSet<Key> _heldKeys = [];
     private readonly List<int> _typed = [];
     private float _scroll;
     private Vector2 _secondaryDelta;
@@ -40,6 +41,24 @@ public sealed class ScriptedInput : IInputSource
     public void Cancel(int fingerId) => Get(fingerId).Ending = TouchPhase.Canceled;
 
     public void Press(Key key) => _keys.Add(key);
+
+    /// <summary>Puts <paramref name="key"/> down (a press this frame) and keeps it held until <see cref="Release"/>.</summary>
+    public void Hold(Key key)
+    {
+        if (_heldKeys.Add(key))
+        {
+            _keys.Add(key);
+        }
+    }
+
+    public void Release(Key key) => _heldKeys.Remove(key);
+
+    public bool IsHeld(Key key) => _heldKeys.Contains(key);
+
+    /// <summary>The gamepad's sticks as the next frames see them.</summary>
+    public System.Numerics.Vector2 LeftStick { get; set; }
+
+    public System.Numerics.Vector2 RightStick { get; set; }
 
     /// <summary>Holds the secondary (right) button from the next frame on, or lets it go.</summary>
     public bool SecondaryHeld { get; set; }
@@ -97,6 +116,13 @@ public sealed class ScriptedInput : IInputSource
         }
 
         _keys.Clear();
+        foreach (Key k in _heldKeys)
+        {
+            state.AddKeyHeld(k);
+        }
+
+        state.LeftStick = LeftStick;
+        state.RightStick = RightStick;
         foreach (int cp in _typed)
         {
             state.AddTypedCharacter(cp);

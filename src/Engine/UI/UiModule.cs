@@ -25,6 +25,7 @@ public sealed class UiModule : IEngineModule
         Panels = new PanelManager(runtime);
         UrlOpener = url => _runtime.App.OpenUrl(url);
         Router.WorldPicker = PickUiCollider;
+        KeyboardFocus = new KeyboardFocus(this);
     }
 
     // The UI's 3D chain is kept in screen pixels and seen by an orthographic camera looking along +z,
@@ -58,6 +59,9 @@ public sealed class UiModule : IEngineModule
 
     /// <summary>The input field being edited, if any.</summary>
     public InputField? FocusedInputField => _focused;
+
+    /// <summary>The keyboard's (and gamepad's) focus among the buttons.</summary>
+    public KeyboardFocus KeyboardFocus { get; }
 
     /// <summary>True when the finger's current press belongs to the UI (it began on a 2D element).</summary>
     public bool IsPointerOverUI(int fingerId) => Router.IsPointerOverUI(fingerId);
@@ -148,6 +152,7 @@ public sealed class UiModule : IEngineModule
         }
 
         Router.Route(_runtime.Input);
+        KeyboardFocus.Update(_runtime.Input, _runtime.App.ScreenWidth, _runtime.App.ScreenHeight);
     }
 
     internal void AddCanvas(Canvas canvas)

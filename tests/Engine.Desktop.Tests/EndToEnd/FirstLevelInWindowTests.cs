@@ -27,7 +27,7 @@ public sealed class FirstLevelInWindowTests
     private static readonly (int X, int Y) AdClose = (471, 144);
 
     // Where the ring must pass, as the camera shows it: the left side, its top-left end, the gap, above the gap.
-    private static readonly Vector2[] Way = [new(142, 429), new(156, 324), new(237, 314), new(226, 192)];
+    internal static readonly Vector2[] Way = [new(142, 429), new(156, 324), new(237, 314), new(226, 192)];
 
     [SkippableFact]
     public void Consent_menu_guide_level_0_won_by_pushes_next_and_the_interstitial_lead_back_to_the_menu_with_level_1_passed_and_level_2_open()
@@ -37,8 +37,9 @@ public sealed class FirstLevelInWindowTests
         string data = Path.Combine(dir, "data");
         var clock = Stopwatch.StartNew();
         bool passed = false;
-        using VirtualScreen screen = VirtualScreen.Start();
-        using Process app = screen.StartApp(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)], TimeSpan.FromSeconds(60), out string window);
+        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)]);
+        using VirtualScreen owned = screen;
+        using Process running = app;
         var run = new Run(screen, window, dir);
         try
         {
@@ -52,7 +53,7 @@ public sealed class FirstLevelInWindowTests
 
             screen.Click(run.Window, MoveButton.X, MoveButton.Y);
             run.Until("move mode", TimeSpan.FromSeconds(5), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
-            Play(run);
+            Play(run, d => run.Screen.Drag(run.Window, Field.X, Field.Y, d.X * 30f, d.Y * 30f, 10), TimeSpan.FromSeconds(60));
 
             Image complete = run.Last!.Value;
             Assert.True(Count(complete, 120, 300, 420, 400, Yellow) > 2_000, "no stars on the level-complete panel");
@@ -122,13 +123,13 @@ public sealed class FirstLevelInWindowTests
         return to;
     }
 
-    private static bool White(Color c) => c.R > 235 && c.G > 235 && c.B > 235;
+    internal static bool White(Color c) => c.R > 235 && c.G > 235 && c.B > 235;
 
-    private static bool Orange(Color c) => c.R > 230 && c.G is > 110 and < 170 && c.B < 80;
+    internal static bool Orange(Color c) => c.R > 230 && c.G is > 110 and < 170 && c.B < 80;
 
-    private static bool Yellow(Color c) => c.R > 230 && c.G > 190 && c.B < 100;
+    internal static bool Yellow(Color c) => c.R > 230 && c.G > 190 && c.B < 100;
 
-    private static bool Green(Color c) => c.R < 110 && c.G > 170 && c.B < 150;
+    internal static bool Green(Color c) => c.R < 110 && c.G > 170 && c.B < 150;
 
     private static bool AdCloseGrey(Color c) => Math.Abs(c.R - 0xEC) < 8 && Math.Abs(c.G - 0xEF) < 8 && Math.Abs(c.B - 0xF1) < 8;
 
@@ -136,7 +137,7 @@ public sealed class FirstLevelInWindowTests
     // the orange background (red always full there) by its shading.
     private static bool Gold(Color c) => c.R is > 90 and < 240 && c.G > c.R * 0.6 && c.G < c.R * 0.9 && c.B < c.R * 0.4;
 
-    private static int Count(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> match) => PixelStats.Count(image, x0, y0, x1, y1, match);
+    internal static int Count(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> match) => PixelStats.Count(image, x0, y0, x1, y1, match);
 
     /// <summary>Clicks a point until the screen shows what the click leads to (a click may land before the window takes input).</summary>
     private static void ClickUntil(Run run, (int X, int Y) at, string what, Func<Image, bool> shows)
@@ -191,10 +192,11 @@ public sealed class FirstLevelInWindowTests
     }
 
     /// <summary>
-    /// Pushes the ring along the way, each push a short upward-ish drag on the open field aimed from where the
-    /// ring shows to the next point of the way, until the level-complete panel shows.
+    /// Pushes the ring along the way, each push (<paramref name="toward"/>, given the unit direction in window
+    /// pixels, y down) aimed from where the ring shows to the next point of the way, until the level-complete
+    /// panel shows.
     /// </summary>
-    private static void Play(Run run)
+    internal static void Play(Run run, Action<Vector2> toward, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
         var trace = new List<string>();
@@ -211,7 +213,7 @@ public sealed class FirstLevelInWindowTests
 
             Vector2? ring = Centroid(image);
             trace.Add($"{clock.Elapsed.TotalSeconds:F1}s {(ring is Vector2 p ? $"({p.X:F0}, {p.Y:F0})" : "-")} aim {at}");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"the level was not won within a minute of pushes; the ring seen and the point aimed at: {string.Join(", ", trace)}");
+            Assert.True(clock.Elapsed < limit, $"the level was not won within {limit.TotalSeconds} s of pushes; the ring seen and the point aimed at: {string.Join(", ", trace)}");
             if (ring is not Vector2 r || r.Y < Way[^1].Y)
             {
                 // Gone from view: out of the gap and the victory on its way.
@@ -228,14 +230,13 @@ public sealed class FirstLevelInWindowTests
                 seen.Clear();
             }
 
-            Vector2 d = Vector2.Normalize(Way[at] - r) * 30f;
-            run.Screen.Drag(run.Window, Field.X, Field.Y, d.X, d.Y, 10);
+            toward(Vector2.Normalize(Way[at] - r));
             Thread.Sleep(300);
         }
     }
 
     /// <summary>The centre of the gold pixels in the play field, or none when too few show.</summary>
-    private static Vector2? Centroid(Image image)
+    internal static Vector2? Centroid(Image image)
     {
         long n = 0, sx = 0, sy = 0;
         for (int y = 120; y < 780; y++)
@@ -255,7 +256,7 @@ public sealed class FirstLevelInWindowTests
     }
 
     /// <summary>The window under test and its photographs: named ones kept in the run's folder, the latest one loaded.</summary>
-    private sealed class Run(VirtualScreen screen, string window, string dir) : IDisposable
+    internal sealed class Run(VirtualScreen screen, string window, string dir) : IDisposable
     {
         private int _shots;
 

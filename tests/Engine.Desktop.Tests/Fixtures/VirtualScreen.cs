@@ -4,8 +4,8 @@ using System.Globalization;
 namespace RingFree.Engine.Desktop.Tests;
 
 /// <summary>
-/// An Xvfb screen of its own on a free display number picked at random (other test projects start theirs at
-/// the same time), with the mouse driven and the window photographed by the X tools.
+/// An Xvfb screen of its own on a display number the server picks (other test projects start theirs at the
+/// same time), with the mouse driven and the window photographed by the X tools.
 /// </summary>
 internal sealed class VirtualScreen : IDisposable
 {
@@ -23,52 +23,54 @@ internal sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start()
     {
-        int n = RingFree.Tests.Shared.XvfbRun.FreeDisplayNumber();
-
+        // The server picks a free display number itself and says which once it takes clients (-displayfd):
+        // a number picked here could be taken by another test's server in between.
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { $":{n}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
         {
             psi.ArgumentList.Add(a);
         }
 
-        var screen = new VirtualScreen(Process.Start(psi)!, $":{n}");
-        var clock = Stopwatch.StartNew();
-
-        // The socket shows before the server answers; a client would find no display in between.
-        while (!File.Exists($"/tmp/.X11-unix/X{n}") || screen.Tool("getdisplaygeometry").Length == 0)
+        Process server = Process.Start(psi)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        Task<string?> line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
-            if (screen._server.HasExited || clock.Elapsed > TimeSpan.FromSeconds(20))
+            if (!server.HasExited)
             {
-                screen.Dispose();
-                throw new InvalidOperationException($"Xvfb did not come up on :{n}");
+                server.Kill();
             }
 
-            Thread.Sleep(50);
+            server.WaitForExit();
+            server.Dispose();
+            throw new InvalidOperationException("Xvfb did not come up");
         }
 
-        return screen;
+        return new VirtualScreen(server, $":{n}");
     }
 
     /// <summary>
-    /// Starts the game on this screen and waits for its window. A start that ends before its window shows (on a
-    /// loaded machine the display's first client is sometimes refused, or its GL set-up crashes) is tried again,
-    /// up to three times in all.
+    /// A fresh screen with the app started on it and its window found. On a machine under heavy load the window
+    /// library now and then fails to reach a screen that has just come up; that start is given up and the app
+    /// started again on another fresh screen, up to three times.
     /// </summary>
-    public Process StartApp(string[] args, TimeSpan limit, out string window)
+    public static (VirtualScreen Screen, Process App, string Window) StartWithApp(IEnumerable<string> args)
     {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
+        string[] all = [.. args];
         for (int attempt = 1; ; attempt++)
         {
-            Process app = AppProcess.Start(args, env);
+            VirtualScreen screen = Start();
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
+            Process app = AppProcess.Start(all, env);
             try
             {
-                window = WaitForWindow("RingFree", app, limit);
-                return app;
+                return (screen, app, screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60)));
             }
             catch (InvalidOperationException) when (attempt < 3 && app.HasExited)
             {
                 app.Dispose();
-                Thread.Sleep(500);
+                screen.Dispose();
             }
         }
     }
@@ -150,6 +152,25 @@ internal sealed class VirtualScreen : IDisposable
         {
             throw new InvalidOperationException($"import could not photograph the screen: {error}");
         }
+    }
+
+    /// <summary>
+    /// Types <paramref name="keys"/> (xdotool key names) with the pointer over the window: with no window manager the
+    /// keyboard goes to the window under the pointer, and events sent to a window by name are ignored as synthetic.
+    /// </summary>
+    public void Keys(string window, params string[] keys)
+    {
+        Tool("mousemove", "--window", window, "270", "60");
+        Tool(["key", "--delay", "60", .. keys]);
+    }
+
+    /// <summary>Holds <paramref name="keys"/> down together for <paramref name="milliseconds"/>.</summary>
+    public void Hold(string window, int milliseconds, params string[] keys)
+    {
+        Tool("mousemove", "--window", window, "270", "60");
+        Tool(["keydown", .. keys]);
+        Thread.Sleep(milliseconds);
+        Tool(["keyup", .. keys]);
     }
 
     public string Tool(params string[] args)

@@ -79,7 +79,11 @@ public sealed partial class DizadoManager
         }
 
         Transform? marker = StepTf ?? (StepIndex < StepList.Count ? StepList[StepIndex] : null);
-        Vector3 way = marker != null ? marker.Position - m_CurRingRgb.Transform.Position : m_CurRingRgb.Transform.Forward;
+
+        // Past the last marker the way out goes on as the last two markers led.
+        Vector3 way = marker != null ? marker.Position - m_CurRingRgb.Transform.Position
+            : StepList.Count >= 2 ? StepList[^1].Position - StepList[^2].Position
+            : m_CurRingRgb.Transform.Forward;
         if (way.LengthSquared() < 1e-4f && marker != null)
         {
             // On the marker already: show its axis across the screen instead.

@@ -211,6 +211,7 @@ public sealed partial class DizadoManager : Behaviour
         TouchUpdate();
         ShowSpinHandles();
         UpdateContactCue();
+        TracePlay();
         if (!isStepRotate)
         {
             StepCheck();

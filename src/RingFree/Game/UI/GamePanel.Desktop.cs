@@ -50,7 +50,8 @@ public sealed partial class GamePanel
             return;
         }
 
-        if (GlobeRatate.ActiveInHierarchy)
+        KeyPlay(input);
+        if (GlobeRatate.ActiveInHierarchy && !input.IsHeld(Key.Shift))
         {
             ArrowKey(input, Key.Up, new Vector3(0, 1, 0));
             ArrowKey(input, Key.Down, new Vector3(0, -1, 0));

@@ -21,7 +21,6 @@ namespace RingFree.Tests.Game.Fixtures;
 /// </summary>
 public sealed partial class PoseDriver
 {
-    private const int Finger = 0;
     private const float NearEnough = 0.12f;
     private const int GestureFrames = 20;
 
@@ -41,8 +40,6 @@ public sealed partial class PoseDriver
 
     private readonly GameRig _rig;
     private readonly List<string> _trace = [];
-    private Vector2 _fingerAt;
-    private bool _down;
     private bool _spinning;
     private bool _edgeOn;
     private int _gestureFrom = -GestureFrames;
@@ -50,9 +47,13 @@ public sealed partial class PoseDriver
     private (Vector3 Position, Quaternion Rotation)? _from;
     private OperationMode _mode = OperationMode.Move;
 
-    public PoseDriver(GameRig rig)
+    private readonly IDriverHands _hands;
+
+    /// <summary>Plays with <paramref name="hands"/>: touches by default, or keys (<see cref="KeyHands"/>).</summary>
+    public PoseDriver(GameRig rig, IDriverHands? hands = null)
     {
         _rig = rig;
+        _hands = hands ?? new TouchHands(rig);
     }
 
     /// <summary>Largest drag per frame in pixels; a mouse moved briskly.</summary>
@@ -213,7 +214,7 @@ public sealed partial class PoseDriver
         if (new Vector2(n.X, n.Z).Length() < 0.9f)
         {
             // Up arrow: a quarter turn about the screen's x axis brings the vertical into the depth.
-            CommandDispatcher.Instance.Dispatch((int)CmdEnum.RotateRings, Vector3.UnitY);
+            _hands.QuarterTurnUp();
             Run(DizadoManager.TurnSeconds + 0.05);
             return true;
         }
@@ -225,30 +226,8 @@ public sealed partial class PoseDriver
         return true;
     }
 
-    /// <summary>Drags on the globe to turn the set by <paramref name="degrees"/> about the world vertical.</summary>
-    private void DragGlobe(float degrees)
-    {
-        // A drag of dx pixels turns the set by dx × 0.05 × 5 × s degrees about the downward axis.
-        float s = (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
-        float pixels = -degrees / (DizadoManager.DragScale * 5f * s);
-        Vector2 globe = _rig.Host.ScreenCenterOf(_rig.GlobePath);
-        while (MathF.Abs(pixels) > 0.5f)
-        {
-            float stroke = Math.Clamp(pixels, -240f, 240f);
-            pixels -= stroke;
-            _rig.Host.Input.Down(Finger, globe);
-            Frame();
-            int steps = (int)MathF.Ceiling(MathF.Abs(stroke) / 24f);
-            for (int i = 1; i <= steps; i++)
-            {
-                _rig.Host.Input.Move(Finger, globe + new Vector2(stroke * i / steps, 0));
-                Frame();
-            }
-
-            _rig.Host.Input.Up(Finger);
-            Frame();
-        }
-    }
+    /// <summary>Turns the set by <paramref name="degrees"/> about the world vertical, as the globe does.</summary>
+    private void DragGlobe(float degrees) => _hands.TurnSet(degrees, Frame);
 
     /// <summary>How far along the way from <paramref name="from"/> to <paramref name="to"/> the ring is, 0 to 1: by the angle about the first ring's centre when the way bends round it, else by distance.</summary>
     private float Progress(Vector3 from, Vector3 to)
@@ -336,7 +315,7 @@ public sealed partial class PoseDriver
 
         // A new gesture per mode, as a player lifts the finger to tap the mode button.
         Lift();
-        CommandDispatcher.Instance.Dispatch((int)CmdEnum.SwitchOperationMode, mode);
+        _hands.SwitchMode(mode);
         _mode = mode;
     }
 
@@ -370,74 +349,14 @@ public sealed partial class PoseDriver
             pixels *= MaxPixelsPerFrame / length;
         }
 
-        if (!_down)
-        {
-            _fingerAt = OffTheHandles();
-            _rig.Host.Input.Down(Finger, _fingerAt);
-            _down = true;
-            return;
-        }
-
-        // Keep the finger on the open field: lift and put it down again before it reaches the controls.
-        Vector2 next = _fingerAt + pixels;
-        if (Vector2.Distance(next, _fieldAt) > 180f)
-        {
-            Lift();
-            return;
-        }
-
-        _fingerAt = next;
-        _rig.Host.Input.Move(Finger, _fingerAt);
-    }
-
-    private static readonly Vector2[] FieldPoints = [GameRig.Field, new(270, 300), new(110, 560), new(430, 560), new(110, 330), new(430, 330)];
-
-    private Vector2 _fieldAt = GameRig.Field;
-
-    /// <summary>A point of the open field where a rotate-mode touch takes no spin handle, so it spins as a plain drag.</summary>
-    private Vector2 OffTheHandles()
-    {
-        _fieldAt = GameRig.Field;
-        if (Level.SpinHandles == null || Camera.GetMain(_rig.Host.Runtime) is not Camera camera)
-        {
-            return _fieldAt;
-        }
-
-        float bestGap = -1f;
-        foreach (Vector2 point in FieldPoints)
-        {
-            float gap = float.MaxValue;
-            for (int h = 0; h < 3; h++)
-            {
-                for (int i = 0; i < DizadoManager.HandleSamples; i++)
-                {
-                    Vector3 p = camera.WorldToScreenPoint(Level.HandlePoint(h, i));
-                    gap = MathF.Min(gap, Vector2.Distance(new Vector2(p.X, p.Y), point));
-                }
-            }
-
-            if (gap > bestGap)
-            {
-                bestGap = gap;
-                _fieldAt = point;
-            }
-
-            if (gap > DizadoManager.HandlePickPixels * 2f)
-            {
-                break;
-            }
-        }
-
-        return _fieldAt;
+        _hands.Drag(pixels, _mode);
     }
 
     private void Lift()
     {
-        if (_down)
+        if (_hands.Lift())
         {
             // The lift takes a frame of its own, or a finger put down at once would hide it.
-            _rig.Host.Input.Up(Finger);
-            _down = false;
             Frame();
         }
     }
