@@ -32,7 +32,7 @@ need_apt_packages() {
 }
 
 # What the window, its screenshot, click and play-through tests and the font script need on a fresh machine.
-DESKTOP_PACKAGES=(xvfb xauth xdotool imagemagick libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+DESKTOP_PACKAGES=(xvfb xauth xdotool x11-xserver-utils imagemagick libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
 
 need_desktop_packages() {
   need_apt_packages "${DESKTOP_PACKAGES[@]}"

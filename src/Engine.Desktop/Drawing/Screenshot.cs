@@ -24,6 +24,14 @@ internal sealed class Screenshot(Log log)
         _path = null;
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
+
+        // On a scaled desktop raylib reads the scale times the window's pixels; the window is what lies at the top left.
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (image.Width > w || image.Height > h)
+        {
+            Raylib.ImageCrop(ref image, new Rectangle(0, image.Height - h, w, h));
+        }
+
         string? problem = null;
         try
         {

@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly Audio.RaylibAudioPlayer _audio;
     private WindowPlacement _placement;
+    private float _scale = 1f;
     private bool _closed;
 
     private DesktopHost(EngineRuntime runtime, DesktopHostOptions options, IHostSettings settings, SceneRenderer renderer, WindowPlacement placement, Audio.RaylibAudioPlayer audio)
@@ -75,6 +76,16 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
+        float scale = DesktopScale.Of(Raylib.GetWindowScaleDPI().X);
+        if (scale > 1f)
+        {
+            // The sizes kept and asked for are the desktop's units: a 2x desktop gets a window twice as many pixels
+            // across, drawn at its own resolution, and the UI grows with it.
+            (int w, int h) = DesktopScale.ToPixels(placement.Width, placement.Height, scale, Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()), Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
+            Raylib.SetWindowSize(w, h);
+            runtime.Log.Info($"Desktop host: desktop scale {scale:0.##}, window {w}x{h} pixels.");
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back), not to raylib.
         SetWindowIcon(Path.Combine(runtime.Options.AssetsRoot, "Resources", "SelfAds", "Image", "RingFreeIcon.png"), runtime.Log);
         Raylib.SetWindowMinSize(WindowPlacement.MinSize, WindowPlacement.MinSize);
@@ -94,7 +105,7 @@ public sealed class DesktopHost : IDisposable
         runtime.Audio = audio;
         UpdateScreenSize(runtime);
         error = null;
-        return new DesktopHost(runtime, options, settings, renderer, placement, audio);
+        return new DesktopHost(runtime, options, settings, renderer, placement, audio) { _scale = scale };
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
@@ -231,6 +242,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         System.Numerics.Vector2 pos = Raylib.GetWindowPosition();
-        _placement = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y, true);
+        _placement = new WindowPlacement(
+            DesktopScale.ToUnits(Raylib.GetScreenWidth(), _scale), DesktopScale.ToUnits(Raylib.GetScreenHeight(), _scale), (int)pos.X, (int)pos.Y, true);
     }
 }

@@ -26,7 +26,7 @@ internal sealed class VirtualScreen : IDisposable
         // The server picks a free display number itself and says which once it takes clients (-displayfd):
         // a number picked here could be taken by another test's server in between.
         var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
+        foreach (string a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1080x1920x24", "-nolisten", "tcp" })
         {
             psi.ArgumentList.Add(a);
         }
@@ -171,6 +171,20 @@ internal sealed class VirtualScreen : IDisposable
         Tool(["keydown", .. keys]);
         Thread.Sleep(milliseconds);
         Tool(["keyup", .. keys]);
+    }
+
+    /// <summary>Sets the screen's X resources (as a desktop's settings do), such as "Xft.dpi: 192" for a 2x desktop.</summary>
+    public void Resources(string lines)
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xrdb") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        psi.ArgumentList.Add("-nocpp");
+        psi.ArgumentList.Add("-merge");
+        using Process p = Process.Start(psi)!;
+        p.StandardInput.Write(lines + "\n");
+        p.StandardInput.Close();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
     }
 
     public string Tool(params string[] args)
