@@ -17,6 +17,7 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly SecondaryButtonTracker _secondary = new();
     private readonly GamepadReader _gamepad = new();
+    private readonly bool[] _tapped = new bool[512];
     private X11Clicks? _clicks;
     private bool _clicksOpened;
 
@@ -44,6 +45,7 @@ internal sealed class RaylibInput : IInputSource
 
         _secondary.Sample(state, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMousePosition(), height);
         state.ScrollDelta = Raylib.GetMouseWheelMove();
+        TakeTaps();
         AddKey(state, KeyboardKey.Escape, Key.Escape);
         AddKey(state, KeyboardKey.Escape, Key.Back);
         AddKey(state, KeyboardKey.F3, Key.F3);
@@ -67,7 +69,7 @@ internal sealed class RaylibInput : IInputSource
         }
 
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab) || TappedUnseen(KeyboardKey.Tab))
         {
             state.AddKeyPress(shift ? Key.BackTab : Key.Tab);
         }
@@ -128,11 +130,27 @@ internal sealed class RaylibInput : IInputSource
         }
     }
 
-    private static void AddKey(InputState state, KeyboardKey raylibKey, Key key)
+    private void AddKey(InputState state, KeyboardKey raylibKey, Key key)
     {
-        if (Raylib.IsKeyPressed(raylibKey))
+        if (Raylib.IsKeyPressed(raylibKey) || TappedUnseen(raylibKey))
         {
             state.AddKeyPress(key);
         }
     }
+
+    // A key pressed and released between two frames (a quick tap on a slow frame) leaves raylib's key state as it
+    // was; its queue of pressed keys still has it.
+    private void TakeTaps()
+    {
+        Array.Clear(_tapped);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < _tapped.Length)
+            {
+                _tapped[k] = true;
+            }
+        }
+    }
+
+    private bool TappedUnseen(KeyboardKey key) => (int)key > 0 && (int)key < _tapped.Length && _tapped[(int)key];
 }

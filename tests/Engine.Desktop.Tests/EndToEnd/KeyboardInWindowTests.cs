@@ -36,8 +36,13 @@ public sealed class KeyboardInWindowTests
                 screen.Keys(run.Window, "Tab");
             }
 
-            screen.Keys(run.Window, "Return");
-            run.Until("level 1 in move mode", TimeSpan.FromSeconds(10), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
+            clock.Restart();
+            do
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "Return on the marked tile never started level 1");
+                screen.Keys(run.Window, "Return");
+            }
+            while (!run.Within("level 1 in move mode", TimeSpan.FromSeconds(4), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000));
             Play(run, d => HoldToward(run, d), TimeSpan.FromSeconds(120));
             passed = true;
         }

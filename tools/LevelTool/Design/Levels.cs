@@ -21,13 +21,20 @@ public static class Levels
         yield return ArcLevels.EdgeOn();
         yield return ArcLevels.TwoWindows();
         yield return ArcLevels.HeadScratcher();
+        yield return MoreArcLevels.Boxed();
+        yield return MoreArcLevels.GateEdgeOn();
+        yield return MoreArcLevels.ThreeGates();
+        yield return MoreArcLevels.Window();
+        yield return MoreArcLevels.TwinGate();
+        yield return MoreArcLevels.NarrowGate();
+        yield return MoreArcLevels.FarWindowEdgeOn();
     }
 
     /// <summary>
     /// The order the game plays the templates in (its level template map holds the same list): by the
     /// difficulty `check` measures, easiest first.
     /// </summary>
-    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 2, 6, 4, 7, 8, 9, 3, 10];
+    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 2, 6, 15, 12, 4, 13, 7, 14, 8, 9, 16, 3, 17, 10];
 
     /// <summary>Whether the shipped level <paramref name="index"/> allows pushes only (no globe, no spins).</summary>
     public static bool IsPushOnly(int index) => index >= 0 && index < All.Count && All[index].PushOnly;

@@ -68,7 +68,8 @@ public sealed class GameRig : IDisposable
     /// <summary>Starts a level from the menu, as a tap on its button would, and runs the frame that sets it up.</summary>
     public DizadoManager Play(int levelId)
     {
-        LevelProxy.Instance.CurLevelModel = LevelProxy.Instance.levelList[levelId];
+        List<LevelModel> levels = LevelProxy.Instance.levelList;
+        LevelProxy.Instance.CurLevelModel = levelId < levels.Count ? levels[levelId] : new LevelModel(levelId);
         (Host.Runtime.UI.Panels.Get<MainPanel>() ?? throw new InvalidOperationException("The menu is not open.")).StartGame();
         Frame();
         return Level;

@@ -63,4 +63,45 @@ public sealed class ContactCueTests
         int far = rig.Audio.CountSounds("far") - farBefore;
         Assert.InRange(far, 1, 4); // one second of blocked pushing: at most one every 0.35 s
     }
+
+    [Fact]
+    public void A_spin_while_touching_the_first_ring_still_turns_the_ring_as_far_as_the_tubes_let_it()
+    {
+        using GameRig rig = new GameRig().Boot();
+        DizadoManager level = rig.Play(0);
+        rig.Frame();
+        for (int tries = 0; tries < 6 && !level.ContactShown; tries++)
+        {
+            Drag(rig, new Vector2(6, 0), 40, () => level.ContactShown);
+        }
+
+        Assert.True(level.ContactShown, "the ring never touched the first ring");
+        System.Numerics.Quaternion before = level.m_CurRingRgb!.Transform.Rotation;
+        level.SwitchOperationMode(OperationMode.Rotate);
+        rig.Frame();
+        Drag(rig, new Vector2(0, 8), 10);
+        Drag(rig, new Vector2(8, 0), 10);
+        rig.Frames(10);
+
+        float turned = RingFree.Engine.Mathematics.Rotations.Angle(before, level.m_CurRingRgb.Transform.Rotation);
+        Assert.True(turned > 5f, $"turned only {turned} degrees against the contact");
+        Assert.True(level.m_CurRingRgb.AngularVelocity.Length() < 1e-3f, "still turning after the hand stopped");
+    }
+
+    [Fact]
+    public void Best_view_turns_the_set_so_the_way_to_the_next_marker_lies_across_the_screen()
+    {
+        using GameRig rig = new GameRig().Boot();
+        DizadoManager level = rig.Play(0);
+        rig.Frame();
+        level.RotateFixedRings(new Vector3(0, 1, 0));
+        rig.Run(0.6);
+        Vector3 Way() => level.StepList[0].Position - level.m_CurRingRgb!.Transform.Position;
+        Assert.True(MathF.Abs(Vector3.Normalize(Way()).Z) > 0.2f, "the test needs a way with depth to begin with");
+
+        rig.Tap(rig.Panel!, "BtnBestView");
+        rig.Run(0.6);
+
+        Assert.True(MathF.Abs(Vector3.Normalize(Way()).Z) < 0.05f, $"the way is {Way()} after the best view");
+    }
 }
