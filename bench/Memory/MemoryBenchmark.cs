@@ -53,12 +53,13 @@ public sealed class MemoryBenchmark : IBenchmark
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(data, "state");
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
         var samples = new List<(double At, long RssKb, long HwmKb)>();
+        var said = new Queue<string>();
         int rounds = 0;
         double ranFor = 0;
         using (Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + runScript))
         {
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
+            p.OutputDataReceived += (_, e) => Keep(said, e.Data);
+            p.ErrorDataReceived += (_, e) => Keep(said, e.Data);
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             XDriver? window = XDriver.WaitFor("RingFree", p, TimeSpan.FromSeconds(60));
@@ -98,7 +99,10 @@ public sealed class MemoryBenchmark : IBenchmark
             sampler.Join();
             if (p.HasExited)
             {
-                report.Note($"memory: the app exited after {ranFor:F0} s with code {p.ExitCode}.");
+                lock (said)
+                {
+                    report.Note($"memory: the app exited after {ranFor:F0} s with code {p.ExitCode}; its last lines:\n  " + string.Join("\n  ", said));
+                }
             }
 
             Stop(p);
@@ -129,6 +133,24 @@ public sealed class MemoryBenchmark : IBenchmark
             + string.Join(" ", Enumerable.Range(0, (int)Math.Ceiling(ranFor / 60)).Select(m => (Low(samples, m * 60, (m + 1) * 60) / 1024.0).ToString("F0", CultureInfo.InvariantCulture))));
         report.Add("memory.varied_rss_growth_mb" + suffix, growth, 1);
         report.Add("memory.peak_rss_mb" + (seconds == FullSeconds ? "_10min" : suffix), peak, 1);
+    }
+
+    // The app's last lines, for a run that ends early.
+    private static void Keep(Queue<string> said, string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (said)
+        {
+            said.Enqueue(line);
+            if (said.Count > 30)
+            {
+                said.Dequeue();
+            }
+        }
     }
 
     private static double Low(List<(double At, long RssKb, long HwmKb)> samples, double from, double to)

@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private const int PausedFrameMilliseconds = 250;
 
     private readonly PauseTracker _pause = new();
+    private readonly NativeHeapTrim _trim = new();
     private readonly SceneRenderer _renderer;
     private readonly Audio.RaylibAudioPlayer _audio;
     private WindowPlacement _placement;
@@ -152,6 +153,7 @@ public sealed class DesktopHost : IDisposable
         _runtime.RunFrame();
         LastFrameShownUtc = DateTime.UtcNow;
         _audio.Update();
+        _trim.Update(_runtime.Scenes.LoadCount, _runtime.App.ScreenWidth, _runtime.App.ScreenHeight);
         FramesRun++;
         return !last;
     }
