@@ -39,7 +39,7 @@ public static class Levels
     /// The order the game plays the templates in (its level template map holds the same list): by the
     /// difficulty `check` measures, easiest first.
     /// </summary>
-    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 18, 2, 6, 15, 12, 4, 19, 13, 7, 21, 14, 22, 8, 9, 16, 3, 17, 20, 10];
+    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 2, 18, 6, 15, 12, 4, 19, 13, 7, 21, 14, 22, 8, 9, 16, 3, 17, 20, 10];
 
     /// <summary>Whether the shipped level <paramref name="index"/> allows pushes only (no globe, no spins).</summary>
     public static bool IsPushOnly(int index) => index >= 0 && index < All.Count && All[index].PushOnly;
