@@ -63,7 +63,25 @@ internal sealed partial class SceneWorld
             _updates.RemoveAll(IsGone);
             _lates.RemoveAll(IsGone);
             _fixeds.RemoveAll(IsGone);
+            Shrink(_behaviours);
+            Shrink(_updates);
+            Shrink(_lates);
+            Shrink(_fixeds);
+            Shrink(_destroyQueue);
             _needsCompaction = false;
+        }
+    }
+
+    /// <summary>
+    /// A list left far larger than what it holds (a big panel closed, a long menu gone) gives the rest back, so a
+    /// long session does not keep the largest screen's room for good; a steady scene never gets here.
+    /// </summary>
+    internal static void Shrink<T>(List<T> list)
+    {
+        const int floor = 256;
+        if (list.Capacity > floor && list.Count < list.Capacity / 4)
+        {
+            list.Capacity = Math.Max(floor, list.Count * 2);
         }
     }
 
