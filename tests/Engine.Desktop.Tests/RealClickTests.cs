@@ -19,12 +19,11 @@ public sealed class RealClickTests
         Skip.IfNot(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "needs Xvfb and xdotool (scripts/test.sh installs them)");
         string dir = AppProcess.NewFolder();
         string data = Path.Combine(dir, "data");
-        using VirtualScreen screen = VirtualScreen.Start();
+        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--frames", "900", "--size", "540x960", "--data-dir", data]);
+        using VirtualScreen owned = screen;
+        using Process running = app;
         try
         {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null };
-            using Process app = AppProcess.Start(["--frames", "900", "--size", "540x960", "--data-dir", data], env);
-            string window = screen.WaitForWindow("RingFree", app, TimeSpan.FromSeconds(60));
             screen.Tool("mousemove", "--window", window, ConfirmX.ToString(CultureInfo.InvariantCulture), ConfirmY.ToString(CultureInfo.InvariantCulture));
 
             // Clicked until the choice is stored: the dialog shows once the loading screen has gone.

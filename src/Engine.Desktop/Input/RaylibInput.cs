@@ -79,6 +79,11 @@ internal sealed class RaylibInput : IInputSource
             state.AddKeyHeld(Key.Shift);
         }
 
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            state.AddKeyHeld(Key.Control);
+        }
+
         for (int i = 0; i < HeldKeys.Length; i++)
         {
             AddKey(state, HeldKeys[i].Raylib, HeldKeys[i].Ours);

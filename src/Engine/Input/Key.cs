@@ -50,6 +50,9 @@ public enum Key
     /// <summary>Held with the arrow keys: the set turns smoothly instead of by quarter turns.</summary>
     Shift,
 
+    /// <summary>Held with the wheel in a level: the wheel twists the ring about the view axis instead of zooming.</summary>
+    Control,
+
     Digit1,
     Digit2,
     Digit3,

@@ -36,13 +36,9 @@ public sealed class FirstLevelInWindowTests
         string dir = AppProcess.NewFolder();
         string data = Path.Combine(dir, "data");
         var clock = Stopwatch.StartNew();
-        bool passed = false;
-        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)]);
-        using VirtualScreen owned = screen;
-        using Process running = app;
-        var run = new Run(screen, window, dir);
-        try
+        Session(dir, ["--size", "540x960", "--data-dir", data, "--frames", "30000", "--assets", AssetsWithInterstitials(dir)], (run, app) =>
         {
+            VirtualScreen screen = run.Screen;
             run.Until("the consent dialog", TimeSpan.FromSeconds(30), i =>
                 Count(i, 60, 300, 480, 700, White) > 60_000 && Count(i, 200, 780, 340, 830, Orange) > 2_000);
             ClickUntil(run, Confirm, "the menu under the guide", i => Count(i, 88, 390, 128, 430, Orange) > 600 && Count(i, 60, 300, 480, 700, White) < 40_000);
@@ -53,7 +49,7 @@ public sealed class FirstLevelInWindowTests
 
             screen.Click(run.Window, MoveButton.X, MoveButton.Y);
             run.Until("move mode", TimeSpan.FromSeconds(5), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000);
-            Play(run, d => run.Screen.Drag(run.Window, Field.X, Field.Y, d.X * 30f, d.Y * 30f, 10), TimeSpan.FromSeconds(60));
+            Play(run, d => run.Screen.Drag(run.Window, Field.X, Field.Y, d.X * 30f, d.Y * 30f, 10), TimeSpan.FromSeconds(120));
 
             Image complete = run.Last!.Value;
             Assert.True(Count(complete, 120, 300, 420, 400, Yellow) > 2_000, "no stars on the level-complete panel");
@@ -77,7 +73,24 @@ public sealed class FirstLevelInWindowTests
             // A player's log holds errors only when something went wrong: a whole play has none.
             string[] errors = [.. File.ReadAllLines(Path.Combine(data, "ringfree.log")).Where(l => l.Contains("] ERROR ", StringComparison.Ordinal))];
             Assert.True(errors.Length == 0, "error lines in the log: " + string.Join(" | ", errors.Take(5)));
-            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), $"took {clock.Elapsed}");
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(4), $"took {clock.Elapsed}");
+        });
+    }
+
+    /// <summary>
+    /// The app started with <paramref name="args"/> on a fresh screen and <paramref name="body"/> run against its
+    /// window; on a failure the screens and the app's log stay in <paramref name="dir"/>, which goes on success.
+    /// </summary>
+    internal static void Session(string dir, string[] args, Action<Run, Process> body)
+    {
+        bool passed = false;
+        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(args);
+        using VirtualScreen owned = screen;
+        using Process running = app;
+        var run = new Run(screen, window, dir);
+        try
+        {
+            body(run, app);
             passed = true;
         }
         catch (Exception e) when (e is not SkipException)

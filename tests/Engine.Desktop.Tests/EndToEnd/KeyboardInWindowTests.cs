@@ -21,13 +21,9 @@ public sealed class KeyboardInWindowTests
         string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
-        bool passed = false;
-        (VirtualScreen screen, Process app, string window) = VirtualScreen.StartWithApp(["--size", "540x960", "--data-dir", data, "--frames", "30000"]);
-        using VirtualScreen owned = screen;
-        using Process running = app;
-        var run = new Run(screen, window, dir);
-        try
+        Session(dir, ["--size", "540x960", "--data-dir", data, "--frames", "30000"], (run, _) =>
         {
+            VirtualScreen screen = run.Screen;
             run.Until("the menu", TimeSpan.FromSeconds(30), i => Count(i, 88, 390, 128, 430, Orange) > 600);
             var clock = Stopwatch.StartNew();
             while (!run.Within("the first tile marked", TimeSpan.FromSeconds(1), i => Count(i, FirstTileArea.X0, FirstTileArea.Y0, FirstTileArea.X1, FirstTileArea.Y1, FocusYellow) > 300))
@@ -44,26 +40,7 @@ public sealed class KeyboardInWindowTests
             }
             while (!run.Within("level 1 in move mode", TimeSpan.FromSeconds(4), i => Count(i, 25, 810, 110, 895, Yellow) > 3_000));
             Play(run, d => HoldToward(run, d), TimeSpan.FromSeconds(120));
-            passed = true;
-        }
-        catch (Exception e) when (e is not SkipException)
-        {
-            throw new InvalidOperationException($"{e.Message} (screens and the app's log kept in {dir})", e);
-        }
-        finally
-        {
-            run.Dispose();
-            if (!app.HasExited)
-            {
-                app.Kill(entireProcessTree: true);
-                app.WaitForExit();
-            }
-
-            if (passed)
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
+        });
     }
 
     private static bool FocusYellow(Color c) => c.R > 245 && c.G is > 195 and < 225 && c.B is > 40 and < 90;

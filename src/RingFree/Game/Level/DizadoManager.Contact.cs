@@ -47,7 +47,7 @@ public sealed partial class DizadoManager
         }
 
         SceneObject glow = Runtime.CreateObject(ContactGlowName);
-        glow.Transform.LocalScale = Vector3.One * (tube * 3.2f);
+        glow.Transform.LocalScale = Vector3.One * (tube * 5.5f);
         glow.AddComponent<MeshFilter>().Primitive = PrimitiveShape.Sphere;
         MeshRenderer renderer = glow.AddComponent<MeshRenderer>();
         renderer.CastShadows = false;
@@ -102,7 +102,7 @@ public sealed partial class DizadoManager
         {
             _contactGlow.Position = point;
             float pulse = 0.5f + (0.5f * MathF.Sin(Runtime.Time.Time * 9f));
-            _glowMaterial!.Color = new Color(GlowColor.R, GlowColor.G, GlowColor.B, 0.55f + (0.3f * pulse));
+            _glowMaterial!.Color = new Color(GlowColor.R, GlowColor.G, GlowColor.B, 0.35f + (0.25f * pulse));
         }
 
         if (_contactGlow.SceneObject.ActiveSelf != touching)

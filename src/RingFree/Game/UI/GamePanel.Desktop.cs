@@ -81,7 +81,15 @@ public sealed partial class GamePanel
             GlobeDrag(input.SecondaryDelta);
         }
 
-        if (input.ScrollDelta != 0f)
+        if (input.ScrollDelta != 0f && input.IsHeld(Key.Control))
+        {
+            // Ctrl+wheel twists the ring about the view axis: a notch away is a counter-clockwise twist.
+            if (!GuideActive && DizadoManager.Instance is DizadoManager twisted)
+            {
+                twisted.Twist(input.ScrollDelta * DizadoManager.TwistDegrees);
+            }
+        }
+        else if (input.ScrollDelta != 0f)
         {
             Zoom(input.ScrollDelta);
         }

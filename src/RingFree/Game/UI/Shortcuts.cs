@@ -18,7 +18,7 @@ public static class Shortcuts
         ("Wheel", "Scroll the levels; zoom in a level"),
         ("Ctrl+Z", "Take back the last move"),
         ("R", "Restart the level"),
-        ("Q / E", "Twist the ring about the view"),
+        ("Q / E", "Twist the ring; Ctrl+wheel too"),
         ("V", "Best view of the next step"),
         ("H / F1", "This list"),
         ("F11", "Fullscreen on or off"),

@@ -20,14 +20,15 @@ public sealed class SnapAndTurnTests
         GlobeTap,
     }
 
-    public static TheoryData<int, Turn> LevelsAndTurns()
+    /// <summary>The level templates 0 to 3 (the first levels as shipped), each with every way of turning the set.</summary>
+    public static TheoryData<int, Turn> TemplatesAndTurns()
     {
         var data = new TheoryData<int, Turn>();
-        for (int level = 0; level <= 3; level++)
+        for (int template = 0; template <= 3; template++)
         {
             foreach (Turn turn in Enum.GetValues<Turn>())
             {
-                data.Add(level, turn);
+                data.Add(template, turn);
             }
         }
 
@@ -35,70 +36,92 @@ public sealed class SnapAndTurnTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelsAndTurns))]
-    public void Turning_the_set_during_a_snap_leaves_the_ring_on_its_marker_clear_of_every_tube_and_in_the_first_ring(int levelId, Turn turn)
+    [MemberData(nameof(TemplatesAndTurns))]
+    public void Turning_the_set_during_each_snap_leaves_the_ring_on_its_marker_clear_of_every_tube_and_in_the_first_ring(int template, Turn turn)
     {
         using GameRig rig = new GameRig().Boot();
-        DizadoManager level = rig.Play(levelId);
+        DizadoManager level = rig.Play(LevelTemplateMap.Order.ToList().IndexOf(template));
+        Assert.Equal(template, level.TemplateIndex);
         rig.Frame();
         Vector2 globe = rig.Host.ScreenCenterOf(rig.GlobePath);
-        float smallest = float.MaxValue;
 
-        if (turn == Turn.GlobeTap)
+        // Every marker but the last, which lies where the ring is already coming free.
+        for (int k = 0; k < level.StepList.Count - 1; k++)
         {
-            // The tap's release re-centres the set in the very frame the snap begins.
-            rig.Host.Input.Down(0, globe);
-            rig.Frame();
-            NearFirstMarker(level);
-            rig.Host.Input.Up(0);
-            rig.Frame();
-        }
-        else
-        {
-            NearFirstMarker(level);
-            rig.Frame();
-        }
+            // A ring that settled onto the next marker by itself has reached it already.
+            if (level.StepIndex > k)
+            {
+                continue;
+            }
 
-        Assert.True(level.isStepRotate, "The ring did not begin to snap.");
-        smallest = MathF.Min(smallest, TubeGap.Smallest(level));
-        switch (turn)
-        {
-            case Turn.ArrowKey:
-                rig.Host.Input.Press(Key.Up);
+            float smallest = float.MaxValue;
+            if (turn == Turn.GlobeTap)
+            {
+                // The tap's release re-centres the set in the very frame the snap begins.
+                rig.Host.Input.Down(0, globe);
                 rig.Frame();
-                break;
-            case Turn.GlobeArrow:
-                rig.Host.Tap("BtnGlobeRatateRight");
-                break;
-            case Turn.RightDrag:
-                for (int i = 0; i < 4; i++)
-                {
-                    rig.Host.Input.MoveSecondary(new Vector2(60, 0));
-                    rig.Frame();
-                    smallest = MathF.Min(smallest, TubeGap.Smallest(level));
-                }
+                NearMarker(level, k);
+                rig.Host.Input.Up(0);
+                rig.Frame();
+            }
+            else
+            {
+                NearMarker(level, k);
+                rig.Frame();
+            }
 
-                rig.Host.Input.SecondaryHeld = false;
-                break;
-        }
-
-        // The snap and the turns are over well within a second; the ring then rests on its marker.
-        for (int f = 0; f < 90; f++)
-        {
-            rig.Frame();
+            Assert.True(level.isStepRotate, $"The ring did not begin to snap onto marker {k + 1}.");
             smallest = MathF.Min(smallest, TubeGap.Smallest(level));
-        }
+            switch (turn)
+            {
+                case Turn.ArrowKey:
+                    rig.Host.Input.Press(k % 2 == 0 ? Key.Up : Key.Left);
+                    rig.Frame();
+                    break;
+                case Turn.GlobeArrow:
+                    rig.Host.Tap(k % 2 == 0 ? "BtnGlobeRatateRight" : "BtnGlobeRatateDown");
+                    break;
+                case Turn.RightDrag:
+                    for (int i = 0; i < 4; i++)
+                    {
+                        rig.Host.Input.MoveSecondary(new Vector2(60, 0));
+                        rig.Frame();
+                        smallest = MathF.Min(smallest, TubeGap.Smallest(level));
+                    }
 
-        Assert.False(level.isStepRotate);
-        Transform set = level.Rings!;
-        Transform marker = level.StepList[0];
-        Transform ring = level.m_CurRingRgb!.Transform;
-        float off = Vector3.Distance(set.InverseTransformPoint(ring.Position), set.InverseTransformPoint(marker.Position));
-        Assert.True(off < 0.02f, $"The ring came to rest {off:F2} units off its marker.");
-        Assert.True(Rotations.Angle(ring.Rotation, marker.Rotation) < 2f, $"The ring is {Rotations.Angle(ring.Rotation, marker.Rotation):F0}° off its marker.");
-        Assert.False(level.IsOver, "The ring left the first ring.");
-        Assert.Equal(1, level.StepIndex);
-        Assert.True(smallest > -0.02f, $"The ring went {-smallest:F2} units into another ring's tube.");
+                    rig.Host.Input.SecondaryHeld = false;
+                    break;
+            }
+
+            // The snap ends where the marker is in the set's frame, however the set was turned meanwhile.
+            string at = $"marker {k + 1}";
+            for (int f = 0; f < 60 && level.isStepRotate; f++)
+            {
+                rig.Frame();
+                smallest = MathF.Min(smallest, TubeGap.Smallest(level));
+            }
+
+            Assert.False(level.isStepRotate, at);
+            Transform set = level.Rings!;
+            Transform marker = level.StepList[k];
+            Transform ring = level.m_CurRingRgb!.Transform;
+            float off = Vector3.Distance(set.InverseTransformPoint(ring.Position), set.InverseTransformPoint(marker.Position));
+            float axis = DizadoManager.VectorAngle(ring.Forward, marker.Forward);
+            axis = MathF.Min(axis, 180f - axis);
+            Assert.True(off < 0.02f, $"{at}: the snap ended {off:F2} units off its marker.");
+            Assert.True(axis < 2f, $"{at}: the snap ended with the ring's axis {axis:F0}° off its marker's.");
+            Assert.Equal(k + 1, level.StepIndex);
+
+            // Then the turns end and the ring settles where the tubes let it, still inside the first ring.
+            for (int f = 0; f < 40; f++)
+            {
+                rig.Frame();
+                smallest = MathF.Min(smallest, TubeGap.Smallest(level));
+            }
+
+            Assert.False(level.IsOver, $"{at}: the ring left the first ring.");
+            Assert.True(smallest > -0.02f, $"{at}: the ring went {-smallest:F2} units into another ring's tube.");
+        }
     }
 
     [Theory]
@@ -197,18 +220,18 @@ public sealed class SnapAndTurnTests
         rig.Frame();
         rig.Host.Input.Down(0, GameRig.Field);
         rig.Frame();
-        NearFirstMarker(level);
+        NearMarker(level, 0);
         rig.Frame();
         Assert.True(level.isStepRotate);
         return level;
     }
 
-    /// <summary>Puts the ring at rest on the way from its start to the first marker, just inside the snap's reach.</summary>
-    private static void NearFirstMarker(DizadoManager level)
+    /// <summary>Puts the ring at rest on the way from where it is to marker <paramref name="k"/>, just inside the snap's reach.</summary>
+    private static void NearMarker(DizadoManager level, int k)
     {
         Transform set = level.Rings!;
         Transform ring = level.m_CurRingRgb!.Transform;
-        Transform marker = level.StepList[0];
+        Transform marker = level.StepList[k];
         Vector3 from = set.InverseTransformPoint(ring.Position), to = set.InverseTransformPoint(marker.Position);
         Quaternion fromRotation = Quaternion.Inverse(set.Rotation) * ring.Rotation, toRotation = Quaternion.Inverse(set.Rotation) * marker.Rotation;
         float length = Vector3.Distance(from, to);

@@ -110,6 +110,29 @@ public sealed class SpinHandleTests
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Ctrl_and_the_wheel_twist_the_ring_instead_of_zooming(float notches)
+    {
+        (GameRig rig, DizadoManager level) = StartInRotateMode();
+        using (rig)
+        {
+            Quaternion start = level.m_CurRingRgb!.Transform.Rotation;
+            Camera camera = Camera.GetMain(rig.Host.Runtime)!;
+            Vector3 eye = camera.Transform.Position;
+            rig.Host.Input.Hold(Key.Control);
+            rig.Host.Input.Scroll(notches);
+            rig.Frames(12);
+            rig.Host.Input.Release(Key.Control);
+
+            (Vector3 axis, float angle) = Turn(start, level.m_CurRingRgb.Transform.Rotation);
+            Assert.True(Vector3.Dot(axis, camera.Transform.Forward * notches) > 0.9f, $"twisted about {axis}");
+            Assert.True(angle > 0.2f, $"twisted {angle} radians");
+            Assert.Equal(eye, camera.Transform.Position);
+        }
+    }
+
     [Fact]
     public void The_handles_show_in_rotate_mode_only()
     {

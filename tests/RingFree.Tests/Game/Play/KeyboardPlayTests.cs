@@ -11,7 +11,9 @@ public sealed class KeyboardPlayTests
 {
     [Theory]
     [InlineData(0)]
-    [InlineData(5)]
+
+    // The push-only level (the second in the play order): keys push across the screen and nothing else is needed.
+    [InlineData(1)]
     public void A_level_chosen_on_the_menu_with_tab_and_enter_is_won_with_key_presses_only(int levelId)
     {
         using var rig = new GameRig();

@@ -33,7 +33,8 @@ public sealed class ControlPlacementTests
         int levels;
         using (var count = new GameRig())
         {
-            levels = LevelProxy.Instance.levelList.Count;
+            // Every shipped template, however many levels the list holds at the start.
+            levels = Math.Max(LevelProxy.Instance.levelList.Count, LevelTemplateMap.Count);
         }
 
         for (int level = 0; level < levels; level++)
@@ -42,6 +43,12 @@ public sealed class ControlPlacementTests
             rig.Host.Runtime.App.ScreenWidth = width;
             rig.Host.Runtime.App.ScreenHeight = height;
             rig.Boot();
+            List<LevelModel> list = LevelProxy.Instance.levelList;
+            while (list.Count <= level)
+            {
+                list.Add(new LevelModel(list.Count));
+            }
+
             rig.Play(level);
             rig.Frames(3);
             for (int turn = 0; turn <= Turns.Length; turn++)
