@@ -6,6 +6,12 @@ if (args is [RingFree.Bench.Startup.BareFirstFrame.Option])
     return RingFree.Bench.Startup.BareFirstFrame.Run();
 }
 
+// The picture test draws both sides of each render benchmark once.
+if (args is [RingFree.Bench.Render.RenderBenchmark.PicturesOption, string folder])
+{
+    return RingFree.Bench.Render.RenderBenchmark.WritePictures(folder) ? 0 : 1;
+}
+
 // Every area's benchmark, in the order they run.
 IBenchmark[] all =
 [
@@ -18,6 +24,8 @@ IBenchmark[] all =
     new RingFree.Bench.Render.RenderBenchmark(),
     new RingFree.Bench.Startup.StartupBenchmark(),
     new RingFree.Bench.Startup.RunScriptBenchmark(),
+    new RingFree.Bench.Idle.IdleBenchmark(),
+    new RingFree.Bench.Startup.StartsBenchmark(),
     new RingFree.Bench.Diagnostics.OverlayBenchmark(),
     new RingFree.Bench.Soak.SoakBenchmark(),
     new RingFree.Bench.Memory.MemoryBenchmark(),
@@ -29,6 +37,17 @@ for (int i = 0; i < args.Length; i++)
     if (args[i] == "--only" && i + 1 < args.Length)
     {
         only = args[++i];
+    }
+    else if (args[i] is "--help" or "-h")
+    {
+        Console.WriteLine($"""
+            Usage: bash scripts/bench.sh [--only AREA]
+            Runs every benchmark area (or one: {string.Join(", ", all.Select(b => b.Area).Distinct())}) and ends with "name: value" lines.
+            {Measure.WarmupText}
+            Window and whole-process benchmarks (render, idle, startup) warm up the same way before they time frames, and
+            each start is a fresh process. Ratios compare two things measured side by side in the same run.
+            """);
+        return 0;
     }
     else
     {

@@ -9,7 +9,9 @@ dotnet build src/RingFree.App/RingFree.App.csproj -c Release -v quiet -nologo >/
 run=(dotnet bench/bin/Release/net10.0/RingFree.Bench.dll "$@")
 if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
   if need_desktop_packages; then
-    exec xvfb-run -a -s "-screen 0 1080x1920x24" "${run[@]}"
+    # A random first display number: xvfb-run -a always starts at 99 and races other runs for it, and the
+    # loser's programs then talk to a screen that is not theirs (and goes away with its owner).
+    exec xvfb-run -a -n "$((200 + RANDOM % 20000))" -s "-screen 0 1080x1920x24" "${run[@]}"
   fi
   echo "No virtual screen could be installed: the render area will be skipped." >&2
 fi

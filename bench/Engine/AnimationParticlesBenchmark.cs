@@ -35,7 +35,7 @@ public sealed class AnimationParticlesBenchmark : IBenchmark
             runtime.RunFrame();
         }
 
-        double median = Measure.MedianMicroseconds(Frame, samples: 2000, warmup: 120);
+        double median = Measure.MedianMicroseconds(Frame, samples: 2000);
         long alloc = Measure.AllocatedBytesPerCall(Frame, calls: 2000);
         report.Note($"20 looping animations + 20 particle systems: median {median:F1} us, {alloc} B/frame");
         report.Add("engine.anim_particles_frame_us.median", median, 1);

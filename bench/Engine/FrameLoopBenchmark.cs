@@ -34,7 +34,7 @@ public sealed class FrameLoopBenchmark : IBenchmark
             runtime.RunFrame();
         }
 
-        double median = Measure.MedianMicroseconds(Frame, samples: 5000, warmup: 500);
+        double median = Measure.MedianMicroseconds(Frame, samples: 5000);
         long alloc = Measure.AllocatedBytesPerCall(Frame, calls: 5000);
         report.Note($"frame loop, 1000 idle behaviours + 100 frame-waiting routines: median {median:F1} us, {alloc} B/frame");
         report.Add("engine.frame_us.median", median, 1);

@@ -32,7 +32,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
                 LogToConsole = false,
                 LogToFile = true,
             });
-            runtime.Components.RegisterAssembly(typeof(GameAssembly).Assembly);
+            GameComponents.Register(runtime.Components);
             runtime.Prefs.SetInt(GuideProxy.GuideStepKey, 1);
             UIManager.InitSdk = true;
             if (!runtime.Scenes.LoadSceneNow(0))
@@ -61,7 +61,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
                 Step();
             }
 
-            double median = Measure.MedianMicroseconds(Frame, samples: 3000, warmup: 600);
+            double median = Measure.MedianMicroseconds(Frame, samples: 3000);
             long alloc = Measure.AllocatedBytesPerCall(Frame, calls: 2000);
             bool playing = DizadoManager.Instance is { IsOver: false };
             report.Note($"level 1, a push every frame: median {median:F1} us, {alloc} B/frame, level still in play: {playing}");

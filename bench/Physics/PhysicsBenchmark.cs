@@ -15,18 +15,37 @@ namespace RingFree.Bench.Physics;
 
 /// <summary>
 /// A level-sized world (six linked rings of 24–32 capsules, one dynamic and kicked now and then) stepped by
-/// the physics module and, side by side, by a bare Jitter world holding the same shapes.
+/// the physics module and, side by side, by a bare Jitter world holding the same shapes; once floating with a
+/// kick now and then, once pressed into its neighbours' tubes every step (the contact solver's worst case).
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
     private const int RingCount = 6;
     private const int Samples = 4000;
-    private const int Warmup = 400;
+    private static readonly Vector3 Press = new(-0.3f, 0f, 0f);
     private const float Dt = 0.02f;
 
     public string Area => "physics";
 
     public void Run(BenchReport report)
+    {
+        (double light, double lightBare, long lightAlloc, _) = Compare(contact: false);
+        report.Note($"six rings, one dynamic, kicked every 25 steps: engine step median {light:F3} ms, bare Jitter {lightBare:F3} ms, {lightAlloc} B/step");
+        report.Add("physics.step_ms.median", light, 3);
+        report.Add("physics.step.ratio_vs_bare_jitter", light / lightBare, 3);
+        report.Add("physics.step_alloc_bytes", lightAlloc);
+
+        (double pressed, double pressedBare, long pressedAlloc, float x) = Compare(contact: true);
+        report.Note($"the same rings, the dynamic one pushed into its neighbours' tubes every step (held at x = {x:F2} from 1.00): "
+            + $"engine step median {pressed:F3} ms, bare Jitter {pressedBare:F3} ms, {pressedAlloc} B/step");
+        report.Add("physics.contact.step_ms.median", pressed, 3);
+        report.Add("physics.contact.step.ratio_vs_bare_jitter", pressed / pressedBare, 3);
+        report.Add("physics.contact.step_alloc_bytes", pressedAlloc);
+    }
+
+    // With contact, the dynamic ring is pushed towards -x every step, which presses its tube onto the tubes of
+    // the two rings it links with; otherwise it is kicked in a random direction every 25 steps and floats.
+    private static (double Median, double BareMedian, long Alloc, float X) Compare(bool contact)
     {
         using var bench = new BenchRuntime();
         EngineRuntime runtime = bench.Runtime;
@@ -40,7 +59,11 @@ public sealed class PhysicsBenchmark : IBenchmark
         int stepBare = 0;
         void StepOurs()
         {
-            if (stepOurs++ % 25 == 0)
+            if (contact)
+            {
+                ours.AddVelocityChange(Press);
+            }
+            else if (stepOurs++ % 25 == 0)
             {
                 (Vector3 v, Vector3 w) = Kick(kicksOurs);
                 ours.AddVelocityChange(v);
@@ -52,7 +75,12 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         void StepBare()
         {
-            if (stepBare++ % 25 == 0)
+            if (contact)
+            {
+                bareBody.Velocity += new JVector(Press.X, Press.Y, Press.Z);
+                bareBody.SetActivationState(true);
+            }
+            else if (stepBare++ % 25 == 0)
             {
                 (Vector3 v, Vector3 w) = Kick(kicksBare);
                 bareBody.Velocity += new JVector(v.X, v.Y, v.Z);
@@ -63,11 +91,11 @@ public sealed class PhysicsBenchmark : IBenchmark
             bare.Step(Dt, multiThread: false);
         }
 
-        for (int i = 0; i < Warmup; i++)
+        Measure.WarmUp(() =>
         {
             StepOurs();
             StepBare();
-        }
+        });
 
         var oursTimes = new double[Samples];
         var bareTimes = new double[Samples];
@@ -84,13 +112,8 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         Array.Sort(oursTimes);
         Array.Sort(bareTimes);
-        double median = oursTimes[Samples / 2];
-        double bareMedian = bareTimes[Samples / 2];
         long alloc = Measure.AllocatedBytesPerCall(StepOurs, calls: 2000, warmup: 0);
-        report.Note($"six rings, one dynamic: engine step median {median:F3} ms, bare Jitter {bareMedian:F3} ms, {alloc} B/step");
-        report.Add("physics.step_ms.median", median, 3);
-        report.Add("physics.step.ratio_vs_bare_jitter", median / bareMedian, 3);
-        report.Add("physics.step_alloc_bytes", alloc);
+        return (oursTimes[Samples / 2], bareTimes[Samples / 2], alloc, ours.Transform.Position.X);
     }
 
     private static (Vector3 Push, Vector3 Spin) Kick(Random r)

@@ -13,30 +13,41 @@ namespace RingFree.Bench.Render;
 
 /// <summary>
 /// The yardstick: a plain Raylib-cs frame that draws the same meshes (the same shaders, outline pass
-/// included), rectangles, shapes and texts as the engine scene, from lists made once, with no engine.
+/// included), rectangles, shapes and texts as the engine scene, from lists made once, with no engine. It
+/// sees them through the engine camera's own view and projection (taken once), so both draw one picture.
 /// </summary>
 internal sealed unsafe class BareRaylibFrame : IDisposable
 {
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, float Outline)> _meshes = [];
-    private readonly List<(Rectangle Rect, ImageShape Shape, Raylib_cs.Color Color)> _shapes = [];
-    private readonly List<(byte[] Utf8, Vector2 At, float Size)> _texts = [];
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, float Outline, Raylib_cs.Color OutlineColor, bool Unlit)> _meshes = [];
+    // Shapes and text lines in the UI's draw order; a text line has Utf8 set.
+    private readonly List<UiItem> _ui = [];
     private readonly List<Matrix4x4> _shadows = [];
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> _hidden = [];
     private readonly List<Raylib_cs.Mesh> _shadowMeshes = [];
     private readonly delegate* unmanaged<uint, void> _depthFunc = DepthFunction.Find();
     private Raylib_cs.Material _flatMaterial = Raylib.LoadMaterialDefault();
     private Raylib_cs.Color _shadowColor;
+    private readonly Vector3 _eye;
     private readonly Shader _lit;
     private readonly Shader _outline;
     private readonly int _outlineWidth;
+    private readonly FontLibrary _fonts;
     private readonly Font _font;
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _outlineMaterial;
-    private Camera3D _camera = new(new Vector3(0, 0, -7.5f), Vector3.Zero, Vector3.UnitY, 40f, CameraProjection.Perspective);
+    private Raylib_cs.Material _unlitMaterial;
+    private readonly Matrix4x4 _projection;
+    private readonly Matrix4x4 _view;
+    private readonly Raylib_cs.Color _background;
+    private Camera3D _camera = new(Vector3.One, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    public BareRaylibFrame(EngineRuntime runtime, string fontPath, float fieldOfView = 40f)
+    public BareRaylibFrame(EngineRuntime runtime, string fontPath)
     {
-        _camera.FovY = fieldOfView;
+        Camera engineCamera = ScreenCamera(runtime);
+        _projection = Matrix4x4.Transpose(engineCamera.ProjectionMatrix);
+        _view = Matrix4x4.Transpose(engineCamera.ViewMatrix);
+        _background = ColorConversion.ToRaylib(engineCamera.ClearColor);
+        _eye = engineCamera.Transform.Position;
         _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         _outlineWidth = Raylib.GetShaderLocation(_outline, "outlineWidth");
@@ -44,14 +55,15 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "lightColor"), new Vector3(0.85f, 0.85f, 0.82f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "ambient"), new Vector3(0.38f, 0.38f, 0.42f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "shininess"), 24f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "viewPos"), _camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "viewPos"), engineCamera.Transform.Position, ShaderUniformDataType.Vec3);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _outlineMaterial = Raylib.LoadMaterialDefault();
         _outlineMaterial.Shader = _outline;
-        _outlineMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(15, 15, 23, 255);
-        int[] codepoints = CodepointSet.Build(Path.Combine(Path.GetDirectoryName(fontPath)!, FontLibrary.TextsFileName));
-        _font = Raylib.LoadFontEx(fontPath, FontLibrary.BaseSize, codepoints, codepoints.Length);
+        _unlitMaterial = Raylib.LoadMaterialDefault();
+        _fonts = new FontLibrary(fontPath, runtime.Log);
+        _font = _fonts.Default.Font;
+        var layout = new TextPainter(_fonts);
 
         var renderers = new List<MeshRenderer>();
         SceneDrawList.Collect(runtime, renderers);
@@ -61,7 +73,12 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             if (MeshUpload.TryCreate(mesh.Vertices, mesh.Normals, mesh.Triangles, out Raylib_cs.Mesh gpu, out _))
             {
                 RingFree.Engine.Rendering.Material m = r.GetDrawMaterial(0)!;
-                _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(m.Color), m.GetFloat("_Outline")));
+                RingFree.Engine.Mathematics.Color outline = m.HasColor(SceneRenderer.OutlineColorProperty)
+                    ? m.GetColor(SceneRenderer.OutlineColorProperty)
+                    : new RingFree.Engine.Mathematics.Color(0.06f, 0.06f, 0.09f);
+                bool unlit = string.Equals(m.Shader, SceneRenderer.UnlitShader, StringComparison.OrdinalIgnoreCase);
+                _meshes.Add((gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), ColorConversion.ToRaylib(m.Color), m.GetFloat(SceneRenderer.OutlineWidthProperty),
+                    ColorConversion.ToRaylib(outline), unlit));
                 AddDepthCues(runtime, r, m, gpu);
             }
         }
@@ -72,20 +89,37 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         foreach (Graphic g in graphics)
         {
             Rectangle rect = UiPainter.ToRaylib(g.RectTransform!.ScreenRect, height);
+            float scale = g.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
             switch (g)
             {
-                case UiImage image:
-                    _shapes.Add((rect, image.Shape, ColorConversion.ToRaylib(image.DrawColor)));
+                case UiImage image when image.Sprite == null && image.SpritePath == null:
+                    var fill = image.FillMethod == FillMethod.None
+                        ? ShapePainter.Fill.Whole
+                        : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
+                    _ui.Add(new UiItem(rect, image.Shape, ColorConversion.ToRaylib(image.DrawColor), image.CornerRadius * scale, image.Thickness * scale, fill, null, 0f, 0f));
+                    ShapeCount++;
                     break;
                 case UiText text when text.Content.Length > 0:
-                    byte[] utf8 = new byte[Encoding.UTF8.GetByteCount(text.Content) + 1];
-                    Encoding.UTF8.GetBytes(text.Content, utf8);
-                    float size = text.FontSize * 0.72f * 1.45f;
-                    _texts.Add((utf8, new Vector2(rect.X, rect.Y + ((rect.Height - size) * 0.5f)), size));
+                    // Laid out once here as the engine lays it out; the frame only draws the lines.
+                    TextBlock block = layout.Layout(text, text.FontSize * scale, rect.Width);
+                    Rectangle r = rect;
+                    int a = (int)text.Alignment;
+                    float top = (a / 3) switch { 0 => r.Y, 1 => r.Y + ((r.Height - block.Height) * 0.5f), _ => r.Y + r.Height - block.Height };
+                    for (int i = 0; i < block.Lines.Count; i++)
+                    {
+                        (byte[] utf8, float width) = block.Lines[i];
+                        float x = (a % 3) switch { 0 => r.X, 1 => r.X + ((r.Width - width) * 0.5f), _ => r.X + r.Width - width };
+                        var at = new Rectangle(MathF.Round(x), MathF.Round(top + (i * block.LineHeight)), 0, 0);
+                        _ui.Add(new UiItem(at, default, ColorConversion.ToRaylib(text.DrawColor), 0f, 0f, ShapePainter.Fill.Whole, (byte[])utf8.Clone(), block.DrawSize, block.Spacing));
+                    }
+
+                    TextCount++;
                     break;
             }
         }
     }
+
+    private readonly record struct UiItem(Rectangle Rect, ImageShape Shape, Raylib_cs.Color Color, float CornerRadius, float Thickness, ShapePainter.Fill Fill, byte[]? Utf8, float Size, float Spacing);
 
     /// <summary>The same shadow layers and hidden-part pass the engine draws for a camera with depth cues.</summary>
     private void AddDepthCues(EngineRuntime runtime, MeshRenderer r, RingFree.Engine.Rendering.Material m, Raylib_cs.Mesh gpu)
@@ -95,7 +129,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             return;
         }
 
-        float focus = Vector3.Distance(_camera.Position, cues.Focus);
+        float focus = Vector3.Distance(_eye, cues.Focus);
         Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "shade"), new Vector3(focus - cues.ShadeDepth, focus + cues.ShadeDepth, cues.ShadeStrength), ShaderUniformDataType.Vec3);
         _shadowColor = ColorConversion.ToRaylib(cues.ShadowColor);
         if (!string.Equals(m.Shader, "Unlit", StringComparison.OrdinalIgnoreCase))
@@ -116,9 +150,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
     public int MeshCount => _meshes.Count;
 
-    public int ShapeCount => _shapes.Count;
+    public int ShapeCount { get; }
 
-    public int TextCount => _texts.Count;
+    public int TextCount { get; }
 
     private void DrawDepthCues()
     {
@@ -151,16 +185,22 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Draw()
+    public void Draw() => Draw(null);
+
+    /// <summary>One frame; with a path, what it drew is also written there as a PNG.</summary>
+    public void Draw(string? screenshot)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(43, 58, 85, 255));
+        Raylib.ClearBackground(_background);
         Raylib.BeginMode3D(_camera);
-        foreach ((Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color, float outline) in _meshes)
+        Rlgl.SetMatrixProjection(_projection);
+        Rlgl.SetMatrixModelView(_view);
+        foreach ((Raylib_cs.Mesh mesh, Matrix4x4 model, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor, bool unlit) in _meshes)
         {
             if (outline > 0f)
             {
                 Raylib.SetShaderValue(_outline, _outlineWidth, outline, ShaderUniformDataType.Float);
+                _outlineMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = outlineColor;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.SetCullFace(0);
                 Raylib.DrawMesh(mesh, _outlineMaterial, model);
@@ -168,38 +208,34 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
                 Rlgl.SetCullFace(1);
             }
 
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            Raylib.DrawMesh(mesh, _litMaterial, model);
+            Raylib_cs.Material material = unlit ? _unlitMaterial : _litMaterial;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            Raylib.DrawMesh(mesh, material, model);
         }
 
         DrawDepthCues();
+
         Raylib.EndMode3D();
-        foreach ((Rectangle r, ImageShape shape, Raylib_cs.Color color) in _shapes)
+        foreach (UiItem item in _ui)
         {
-            switch (shape)
+            if (item.Utf8 == null)
             {
-                case ImageShape.Circle:
-                    Raylib.DrawCircleSector(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), MathF.Min(r.Width, r.Height) / 2, 0, 360, 48, color);
-                    break;
-                case ImageShape.Ring:
-                    float radius = MathF.Min(r.Width, r.Height) / 2;
-                    Raylib.DrawRing(new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), radius - 14, radius, 90, 360, 48, color);
-                    break;
-                case ImageShape.RoundedRectangle:
-                    Raylib.DrawRectangleRounded(r, 0.5f, 8, color);
-                    break;
-                default:
-                    Raylib.DrawRectangleRec(r, color);
-                    break;
+                ShapePainter.Shape(item.Shape, item.Rect, item.Color, item.CornerRadius, item.Thickness, item.Fill);
+                continue;
+            }
+
+            fixed (byte* p = item.Utf8)
+            {
+                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(item.Rect.X, item.Rect.Y), item.Size, item.Spacing, item.Color);
             }
         }
 
-        foreach ((byte[] utf8, Vector2 at, float size) in _texts)
+        if (screenshot != null)
         {
-            fixed (byte* p = utf8)
-            {
-                Raylib.DrawTextEx(_font, (sbyte*)p, at, size, 0f, Raylib_cs.Color.White);
-            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
         }
 
         Raylib.EndDrawing();
@@ -207,16 +243,25 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
     public void Dispose()
     {
-        foreach ((Raylib_cs.Mesh mesh, _, _, _) in _meshes)
+        foreach ((Raylib_cs.Mesh mesh, _, _, _, _, _) in _meshes)
         {
             Raylib.UnloadMesh(mesh);
         }
 
-        Raylib.UnloadFont(_font);
+        _fonts.Dispose();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_outline);
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_outlineMaterial.Maps);
+        Raylib.MemFree(_unlitMaterial.Maps);
         Raylib.MemFree(_flatMaterial.Maps);
+    }
+
+    private static Camera ScreenCamera(EngineRuntime runtime)
+    {
+        var cameras = new List<Camera>();
+        SceneDrawList.GetCameras(runtime, cameras);
+        return cameras.Find(c => c.TargetTexture == null && c != runtime.UI.Camera)
+            ?? throw new InvalidOperationException("The scene has no screen camera for the bare frame to copy.");
     }
 }

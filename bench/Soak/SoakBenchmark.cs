@@ -1,13 +1,17 @@
 using System.Diagnostics;
+using RingFree.Game;
 
 namespace RingFree.Bench.Soak;
 
 /// <summary>
 /// 300 levels in a row along the whole road (menu, level, victory, level-complete panel, Next, interstitial,
 /// scene reload, menu); no error line may be logged on the way. The managed heap is taken after a full
-/// collection as a level opens (the menu is gone then): the level after the first 20 is the yardstick, the
-/// last level of the run on the same template is compared with it. The heap on the menu is given too: it
-/// grows by design, one tile and its dotted road per level opened.
+/// collection as each level opens (the menu is gone then). One reading swings by a few hundred kilobytes from
+/// run to run, so each end of the run is the median of eleven levels in a row (one of each template): levels
+/// 20 to 30 against the last eleven. The progress kept per level (its model in the level list and its
+/// preferences: unlock, pass and stars) is data that grows by design; its size is measured at the end by adding
+/// as many more levels the same way, and the growth is given with it subtracted (and without, for reference).
+/// The heap on the menu is given too: it grows by design, one tile and its dotted road per level opened.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -15,25 +19,23 @@ public sealed class SoakBenchmark : IBenchmark
     private const int Settle = 20;
     private const int Templates = 11;
 
-    // The last level id of the run built from the same template as level Settle.
-    private const int Last = Settle + ((Levels - 1 - Settle) / Templates * Templates);
-
     public string Area => "soak";
 
     public void Run(BenchReport report)
     {
         using var rig = new SoakRig();
         SoakRoad road = rig.Road;
-        long settled = 0, last = 0;
+        var early = new List<(long Heap, int Models)>();
+        var late = new List<(long Heap, int Models)>();
         road.LevelOpened = id =>
         {
-            if (id == Settle)
+            if (id >= Settle && id < Settle + Templates)
             {
-                settled = HeapAfterFullCollection();
+                early.Add((HeapAfterFullCollection(), LevelProxy.Instance.levelList.Count));
             }
-            else if (id == Last)
+            else if (id >= Levels - Templates)
             {
-                last = HeapAfterFullCollection();
+                late.Add((HeapAfterFullCollection(), LevelProxy.Instance.levelList.Count));
             }
         };
 
@@ -51,10 +53,17 @@ public sealed class SoakBenchmark : IBenchmark
 
         long menuEnd = HeapAfterFullCollection();
         double seconds = watch.Elapsed.TotalSeconds;
-        double growth = (last - settled) * 100.0 / settled;
+        (long earlyHeap, int earlyModels) = Median(early);
+        (long lateHeap, int lateModels) = Median(late);
+        double perLevel = ProgressBytesPerLevel();
+        double progress = (lateModels - earlyModels) * perLevel;
+        double raw = (lateHeap - earlyHeap) * 100.0 / earlyHeap;
+        double growth = (lateHeap - earlyHeap - progress) * 100.0 / earlyHeap;
         double menuGrowth = (menuEnd - menuSettled) * 100.0 / menuSettled;
         report.Note($"{road.LevelsPlayed} levels in {seconds:F1} s, {road.InterstitialsShown} interstitials, {road.ErrorLines} error lines; "
-            + $"heap as level {Settle} opens {Mb(settled):F2} MB, as level {Last} opens {Mb(last):F2} MB; "
+            + $"heap as levels {Settle}-{Settle + Templates - 1} open (median) {Mb(earlyHeap):F2} MB ({Spread(early)}), "
+            + $"as levels {Levels - Templates}-{Levels - 1} open {Mb(lateHeap):F2} MB ({Spread(late)}); "
+            + $"progress data {perLevel:F0} B a level, {lateModels - earlyModels} levels more: {Mb((long)progress):F2} MB subtracted; "
             + $"on the menu after {Settle} levels {Mb(menuSettled):F2} MB, after {Levels} {Mb(menuEnd):F2} MB");
         foreach (string e in road.Errors)
         {
@@ -64,11 +73,39 @@ public sealed class SoakBenchmark : IBenchmark
         report.Add("soak.levels", road.LevelsPlayed);
         report.Add("soak.interstitials", road.InterstitialsShown);
         report.Add("soak.error_lines", road.ErrorLines);
-        report.Add("soak.heap_mb_level_20", Mb(settled), 2);
-        report.Add($"soak.heap_mb_level_{Last}", Mb(last), 2);
+        report.Add("soak.heap_mb_early_median", Mb(earlyHeap), 2);
+        report.Add("soak.heap_mb_late_median", Mb(lateHeap), 2);
+        report.Add("soak.progress_bytes_per_level", perLevel, 0);
         report.Add("soak.heap_growth_percent", growth, 2);
+        report.Add("soak.heap_growth_percent_with_progress", raw, 2);
         report.Add("soak.menu_heap_growth_percent", menuGrowth, 2);
         report.Add("soak.seconds", seconds, 1);
+    }
+
+    private static (long Heap, int Models) Median(List<(long Heap, int Models)> readings)
+    {
+        (long Heap, int Models)[] sorted = [.. readings.OrderBy(r => r.Heap)];
+        return sorted[sorted.Length / 2];
+    }
+
+    private static string Spread(List<(long Heap, int Models)> readings) =>
+        $"{Mb(readings.Min(r => r.Heap)):F2}-{Mb(readings.Max(r => r.Heap)):F2}";
+
+    // The heap that as many levels' progress again takes, made as the game makes it: a model in the level list
+    // (which writes its unlock and pass flags) and the stars of a win.
+    private static double ProgressBytesPerLevel()
+    {
+        const int more = 300;
+        List<LevelModel> list = LevelProxy.Instance.levelList;
+        long before = HeapAfterFullCollection();
+        int first = list.Count;
+        for (int id = first; id < first + more; id++)
+        {
+            list.Add(new LevelModel(id));
+            LevelStars.RecordWin(id, LevelStars.Most);
+        }
+
+        return (HeapAfterFullCollection() - before) / (double)more;
     }
 
     private static double Mb(long bytes) => bytes / 1048576.0;

@@ -21,7 +21,7 @@ public sealed class SoakRig : IDisposable
             LogToFile = false,
             ScreenWidth = 540,
             ScreenHeight = 960,
-            Register = r => r.RegisterAssembly(typeof(GameAssembly).Assembly),
+            Register = GameComponents.Register,
         });
         Host.FrameSeconds = 1.0 / 60.0;
         var format = new AdFormatSettings { FillRate = 1, MinLatencySeconds = 1, MaxLatencySeconds = 1, ValueMicros = 1000 };

@@ -22,13 +22,13 @@ public sealed class RunScriptBenchmark : IBenchmark
             return;
         }
 
-        string repo = RepoRoot();
+        string repo = BenchPaths.RepoRoot();
         string script = Path.Combine(repo, "scripts", "run.sh");
         string[] args = ["--startup-report", "--size", "540x960"];
 
         // The first launch builds whatever changed; it is not counted.
         Time("bash", [script, .. args, "--data-dir", NewData()]);
-        string? program = PublishedProgram(repo);
+        PublishedProgram? program = PublishedProgram.Find(repo, Path.Combine("src", "RingFree.App"), "RingFree.App");
         if (program == null)
         {
             report.Note("startup: run.sh skipped, no published program found after its first run.");
@@ -40,9 +40,7 @@ public sealed class RunScriptBenchmark : IBenchmark
         for (int i = 0; i < Launches; i++)
         {
             viaScript[i] = Time("bash", [script, .. args, "--data-dir", NewData()]);
-            alone[i] = program.EndsWith(".dll", StringComparison.Ordinal)
-                ? Time("dotnet", [program, .. args, "--data-dir", NewData()])
-                : Time(program, [.. args, "--data-dir", NewData()]);
+            alone[i] = Time(program.File, [.. program.Prefix, .. args, "--data-dir", NewData()]);
         }
 
         Array.Sort(viaScript);
@@ -60,22 +58,6 @@ public sealed class RunScriptBenchmark : IBenchmark
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
         return data;
-    }
-
-    private static string? PublishedProgram(string repo)
-    {
-        string arch = System.Runtime.InteropServices.RuntimeInformation.OSArchitecture switch
-        {
-            System.Runtime.InteropServices.Architecture.X64 => "linux-x64",
-            System.Runtime.InteropServices.Architecture.Arm64 => "linux-arm64",
-            _ => "",
-        };
-        string folder = arch.Length > 0
-            ? Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", arch, "publish")
-            : Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0");
-        string dll = Path.Combine(folder, "RingFree.App.dll");
-        string native = Path.Combine(folder, "RingFree.App");
-        return File.Exists(dll) ? dll : File.Exists(native) ? native : null;
     }
 
     // Wall time from starting the process to its exit, in milliseconds; the data folder goes afterwards.
@@ -102,16 +84,5 @@ public sealed class RunScriptBenchmark : IBenchmark
         double ms = clock.Elapsed.TotalMilliseconds;
         Directory.Delete(args[^1], true);
         return ms;
-    }
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the benchmark folder.");
     }
 }

@@ -5,12 +5,15 @@ namespace RingFree.Bench.Startup;
 
 /// <summary>
 /// Process start to the first drawn frame of the interactive menu (consent already settled), in the real window,
-/// against a bare Raylib-cs window drawing one frame, each started as its own process; launches alternate so that
-/// load on the machine hits both alike. Each child reports the time from its own process start to its frame.
+/// against a bare Raylib-cs window drawing one frame, both published the same way (as scripts/run.sh publishes
+/// the game) and each started as its own process; launches alternate so that load on the machine hits both alike.
+/// Each child reports the time from its own process start to its frame. A first start (a fresh data folder, so
+/// the privacy dialog is shown) is timed to the first frame that shows the dialog.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
-    private const int Launches = 5;
+    private const int Launches = 7;
+    private const string Settled = """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""";
 
     public string Area => "startup";
 
@@ -22,92 +25,71 @@ public sealed class StartupBenchmark : IBenchmark
             return;
         }
 
-        string repo = RepoRoot();
-        string? app = PublishedApp(repo, report);
-        if (app == null)
+        string repo = BenchPaths.RepoRoot();
+        PublishedProgram? game = PublishedProgram.Game(repo, report);
+        PublishedProgram? bare = PublishedProgram.BareWindow(repo, report);
+        if (game == null || bare == null)
         {
-            app = Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", "RingFree.App.dll");
-            report.Note("startup: the game runs as built, without ahead-of-time compiled code.");
-        }
-        else
-        {
-            report.Note("startup: the game runs as scripts/run.sh runs it, published with ahead-of-time compiled code.");
-        }
-
-        if (!File.Exists(app))
-        {
-            report.Note($"startup: skipped, {app} is not built (scripts/bench.sh builds it).");
+            report.Note("startup: skipped, the game or the bare window could not be published for this machine.");
             return;
         }
 
-        report.Note($"startup: both windows {BareFirstFrame.Width}x{BareFirstFrame.Height} with the same flags ({BareFirstFrame.Flags}).");
+        report.Note($"startup: the game published {game.Mode}, the bare window {bare.Mode}; both windows "
+            + $"{BareFirstFrame.Width}x{BareFirstFrame.Height} with the same flags ({BareFirstFrame.Flags}).");
 
-        string self = typeof(StartupBenchmark).Assembly.Location;
-        var game = new double[Launches];
-        var bare = new double[Launches];
+        // One start of each first, not counted: the system's file cache then holds both programs alike.
+        TimeGame(game, repo, Settled, "first-menu-frame");
+        TimeToLine(bare, [], BareFirstFrame.Line);
+
+        var menu = new double[Launches];
+        var consent = new double[Launches];
+        var bareTimes = new double[Launches];
         for (int i = 0; i < Launches; i++)
         {
-            string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", "startup-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Combine(data, "prefs.json"),
-                """{ "version": 1, "values": { "SureEU": { "int": 1 }, "EU": { "int": 0 }, "GuideStep": { "int": 1 } } }""");
-            try
-            {
-                game[i] = TimeToLine(app, ["--startup-report", "--size", "540x960", "--data-dir", data, "--assets", Path.Combine(repo, "assets")], "first-menu-frame");
-            }
-            finally
-            {
-                Directory.Delete(data, true);
-            }
-
-            bare[i] = TimeToLine(self, [BareFirstFrame.Option], BareFirstFrame.Line);
+            menu[i] = TimeGame(game, repo, Settled, "first-menu-frame");
+            bareTimes[i] = TimeToLine(bare, [], BareFirstFrame.Line);
+            consent[i] = TimeGame(game, repo, null, "first-consent-frame");
         }
 
-        Array.Sort(game);
-        Array.Sort(bare);
-        double g = game[Launches / 2], b = bare[Launches / 2];
-        report.Add("startup.first_menu_frame_ms", g, 1);
+        double m = Median(menu), b = Median(bareTimes), c = Median(consent);
+        report.Note($"startup: medians of {Launches}: menu {m:F1} ms ({menu.Min():F0}-{menu.Max():F0}), bare {b:F1} ms "
+            + $"({bareTimes.Min():F0}-{bareTimes.Max():F0}), first start with the privacy dialog {c:F1} ms ({consent.Min():F0}-{consent.Max():F0})");
+        report.Add("startup.first_menu_frame_ms", m, 1);
         report.Add("startup.bare_raylib_first_frame_ms", b, 1);
-        report.Add("startup.ratio_vs_bare_raylib", g / b, 2);
+        report.Add("startup.ratio_vs_bare_raylib", m / b, 2);
+        report.Add("startup.first_consent_frame_ms", c, 1);
+        report.Add("startup.consent.ratio_vs_bare_raylib", c / b, 2);
     }
 
-    /// <summary>Publishes the game as scripts/run.sh does; null where that is not done (not x64) or it failed.</summary>
-    private static string? PublishedApp(string repo, BenchReport report)
+    private static double Median(double[] times)
     {
-        if (System.Runtime.InteropServices.RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64)
-        {
-            return null;
-        }
-
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = repo };
-        foreach (string a in new[] { "publish", "src/RingFree.App/RingFree.App.csproj", "-c", "Release", "-r", "linux-x64", "-v", "quiet", "-nologo" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet publish");
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            report.Note("startup: publishing the game failed: " + (output.Result + errors.Result).Trim());
-            return null;
-        }
-
-        return Path.Combine(repo, "src", "RingFree.App", "bin", "Release", "net10.0", "linux-x64", "publish", "RingFree.App.dll");
+        double[] sorted = [.. times.Order()];
+        return sorted[sorted.Length / 2];
     }
 
-    private static double TimeToLine(string dll, string[] args, string marker)
+    // A start on its own data folder: with prefs, consent settled; without, a first start.
+    private static double TimeGame(PublishedProgram game, string repo, string? prefs, string marker)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        foreach (string a in args)
+        string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", "startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        if (prefs != null)
         {
-            psi.ArgumentList.Add(a);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         }
 
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + dll);
+        try
+        {
+            return TimeToLine(game, ["--startup-report", "--size", "540x960", "--data-dir", data, "--assets", Path.Combine(repo, "assets")], marker);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static double TimeToLine(PublishedProgram program, string[] args, string marker)
+    {
+        using Process p = Process.Start(program.StartInfo(args)) ?? throw new InvalidOperationException("could not start " + program.File);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         double at = -1;
@@ -121,17 +103,6 @@ public sealed class StartupBenchmark : IBenchmark
         }
 
         p.WaitForExit(60_000);
-        return at >= 0 ? at : throw new InvalidOperationException($"{Path.GetFileName(dll)} never printed '{marker}' (exit code {p.ExitCode}).");
-    }
-
-    private static string RepoRoot()
-    {
-        string? d = AppContext.BaseDirectory;
-        while (d != null && !File.Exists(Path.Combine(d, "RingFree.sln")))
-        {
-            d = Path.GetDirectoryName(d);
-        }
-
-        return d ?? throw new InvalidOperationException("RingFree.sln not found above the benchmark folder.");
+        return at >= 0 ? at : throw new InvalidOperationException($"{Path.GetFileName(program.File)} never printed '{marker}' (exit code {p.ExitCode}).");
     }
 }

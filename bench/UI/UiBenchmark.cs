@@ -72,7 +72,7 @@ public sealed class UiBenchmark : IBenchmark
             }
         }
 
-        double layoutUs = Measure.MedianMicroseconds(LayoutAndHit, samples: 3000, warmup: 300);
+        double layoutUs = Measure.MedianMicroseconds(LayoutAndHit, samples: 3000);
 
         input.Down(0, new Vector2(270, 480));
         void SteadyFrame()

@@ -51,6 +51,9 @@ internal sealed class CommandLine
 
     public const string FirstMenuFrameLine = "first-menu-frame";
 
+    /// <summary>Printed instead when the first frame to show something interactive shows the privacy dialog (a first start).</summary>
+    public const string FirstConsentFrameLine = "first-consent-frame";
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();

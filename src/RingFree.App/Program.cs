@@ -96,7 +96,7 @@ using var runtime = new EngineRuntime(new EngineOptions
     ScreenHeight = options.Height,
 });
 runtime.Log.MinimumLevel = options.LogLevel;
-runtime.Components.RegisterAssembly(typeof(RingFree.GameAssembly).Assembly);
+RingFree.GameComponents.Register(runtime.Components);
 using var signals = QuitSignals.Install(runtime);
 foreach (string line in moved)
 {
@@ -147,14 +147,18 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
 
     if (options.StartupReport)
     {
-        // Each step draws a frame: the first one drawn with the menu shown ends the run.
+        // Each step draws a frame: the first one drawn with the menu (or, on a first start, the privacy dialog) shown ends the run.
         while (!runtime.QuitRequested && host.Step())
         {
-            if (runtime.UI.Panels.Get<KM61.MainPanel>() is { IsShown: true })
+            // On a first start the menu shows before the region check has asked for consent: wait for the dialog.
+            string? shown = runtime.FindComponent<SdkGDPRConsentDialog>() != null ? CommandLine.FirstConsentFrameLine
+                : runtime.UI.Panels.Get<KM61.MainPanel>() is { IsShown: true } && VuRAR.Ad.AdMgr.Instance.IsConsentSettled ? CommandLine.FirstMenuFrameLine
+                : null;
+            if (shown != null)
             {
                 DateTime started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
                 double ms = (host.LastFrameShownUtc - started).TotalMilliseconds;
-                Console.Out.WriteLine(CommandLine.FirstMenuFrameLine + " " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+                Console.Out.WriteLine(shown + " " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
                 Console.Out.Flush();
                 return 0;
             }

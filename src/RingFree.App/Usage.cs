@@ -20,7 +20,7 @@ internal static class Usage
         ("--headless", "", "run without a window"),
         ("--assets", "DIR", "read scenes and resources from another folder"),
         ("--debug-overlay", "", "start with the debug overlay shown (F3 toggles it)"),
-        ("--startup-report", "", "print the time to the first menu frame and exit (for benchmarks)"),
+        ("--startup-report", "", "print the time to the first menu frame (or privacy dialog) and exit (for benchmarks)"),
     ];
 
     public static string Version =>

@@ -6,6 +6,9 @@ internal static class RepoPaths
     /// <summary>The app's entry assembly, built in the same configuration as these tests.</summary>
     public static string App => Path.Combine(Root(), "src", "RingFree.App", "bin", Config(), "net10.0", "RingFree.App.dll");
 
+    /// <summary>The benchmark program, built in the same configuration.</summary>
+    public static string Bench => Path.Combine(Root(), "bench", "bin", Config(), "net10.0", "RingFree.Bench.dll");
+
     public static string Root()
     {
         string? d = AppContext.BaseDirectory;

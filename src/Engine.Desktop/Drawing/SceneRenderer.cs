@@ -11,6 +11,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// Draws one frame: cameras with a target texture first, then the screen cameras in depth order (lit
 /// meshes with their outlines, sprites), then the UI on top. The UI layer's meshes and particles are left to
 /// the UI camera, which the UI painter calls on among the canvas elements. It reads the scene and changes nothing.
+/// A frame whose signature (everything it would draw, see <see cref="FrameSignature"/>) matches the one on screen
+/// is not drawn again: input is still polled. Whatever a painter reads must therefore also be signed.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -34,6 +36,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly RenderTargetCache _targets;
     private readonly FontLibrary _fonts;
     private readonly Screenshot _screenshot;
+    private readonly FrameSignature _signature = new();
+    private readonly UnchangedFrames _frames = new();
     private Camera3D _dummyCamera = new(Vector3.One, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer(Log log, string fontPath, string? resourcesRoot = null)
@@ -68,6 +72,18 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public void RequestScreenshot(string absolutePath) => _screenshot.Request(absolutePath);
 
+    /// <summary>Whether frames that would look the same as the one on screen are drawn anyway (benchmarks that time drawing).</summary>
+    public bool AlwaysDraw
+    {
+        get => _frames.AlwaysDraw;
+        set => _frames.AlwaysDraw = value;
+    }
+
+    /// <summary>True when the last <see cref="Render"/> drew nothing, the frame on screen being still right.</summary>
+    public bool LastFrameSkipped { get; private set; }
+
+    public UnchangedFrames Frames => _frames;
+
     /// <summary>Whether the last screenshot was written; null before the first.</summary>
     public bool? ScreenshotWritten => _screenshot.Written;
 
@@ -77,6 +93,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         SceneDrawList.Collect(runtime, _meshRenderers);
         SceneDrawList.Collect(runtime, _sprites);
         SceneDrawList.Collect(runtime, _particles);
+        Sign(runtime);
+        LastFrameSkipped = !_frames.ShouldDraw(_signature, _screenshot.IsRequested, runtime.Time.RealtimeSinceStartupPrecise);
+        if (LastFrameSkipped)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
 
         // Off-screen views first: a 3D view shown inside a UI element samples them later in this frame.
         for (int i = 0; i < _cameras.Count; i++)
@@ -127,6 +150,20 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _fonts.Dispose();
         _painter.Dispose();
         _particlePainter.Dispose();
+    }
+
+    private void Sign(EngineRuntime runtime)
+    {
+        _signature.Begin();
+        SceneSigner.SignWorld(_signature, _cameras, _meshRenderers, _sprites, _particles);
+        if (Overlay is UiPainter ui)
+        {
+            ui.Sign(runtime, this, _signature);
+        }
+        else if (Overlay != null)
+        {
+            _signature.MarkMoving(); // a painter that cannot sign its frames is drawn every frame
+        }
     }
 
     /// <summary>Clears for one screen camera by its flags; the first camera always leaves a defined picture. True once cleared.</summary>

@@ -10,6 +10,9 @@ internal sealed class Screenshot(Log log)
 
     public void Request(string absolutePath) => _path = absolutePath;
 
+    /// <summary>A screenshot waits for the next drawn frame.</summary>
+    public bool IsRequested => _path != null;
+
     /// <summary>Whether the last screenshot taken was written; null before the first.</summary>
     public bool? Written { get; private set; }
 

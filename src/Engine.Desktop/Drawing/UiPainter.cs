@@ -16,7 +16,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// canvas-group opacity, turned elements about their pivot, and scroll views clipped to their rectangle
 /// (nested views to the overlap). An element's UI-layer meshes and particle systems follow its graphics,
 /// drawn by the UI camera in canvas space (objects without a rect transform draw only those).
-/// UI rectangles are y-up; raylib draws y-down.
+/// UI rectangles are y-up; raylib draws y-down. The same walk signs a frame (<see cref="Sign"/>): each
+/// element adds what it would draw to the signature instead of drawing it.
 /// </summary>
 internal sealed class UiPainter : IOverlayPainter
 {
@@ -27,6 +28,7 @@ internal sealed class UiPainter : IOverlayPainter
     private int _clipDepth;
     private float _screenHeight;
     private Rendering.Camera? _uiCamera;
+    private FrameSignature? _sign;
 
     private static readonly Raylib_cs.Color FocusColor = new(255, 210, 63, 255);
 
@@ -63,7 +65,27 @@ internal sealed class UiPainter : IOverlayPainter
         float pad = MathF.Max(3f, 0.06f * MathF.Min(max.X - min.X, max.Y - min.Y));
         Rectangle r = ToRaylib(UiRect.FromMinMax(min - new System.Numerics.Vector2(pad), max + new System.Numerics.Vector2(pad)), _screenHeight);
         float thick = MathF.Max(2f, pad * 0.8f);
+        if (_sign != null)
+        {
+            _sign.Add(r);
+            _sign.Add(thick);
+            return;
+        }
+
         Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 12, thick, FocusColor);
+    }
+
+    public void Sign(EngineRuntime runtime, SceneRenderer renderer, FrameSignature signature)
+    {
+        _sign = signature;
+        try
+        {
+            Paint(runtime, renderer);
+        }
+        finally
+        {
+            _sign = null;
+        }
     }
 
     /// <summary>A UI rectangle (lower-left origin, y up) as a raylib rectangle (upper-left origin, y down).</summary>
@@ -130,7 +152,7 @@ internal sealed class UiPainter : IOverlayPainter
             }
         }
 
-        if (turned)
+        if (turned && _sign == null)
         {
             Rlgl.PopMatrix();
         }
@@ -169,12 +191,18 @@ internal sealed class UiPainter : IOverlayPainter
 
         float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
         Vector2 size = rect.Size, pivot = rect.Pivot, at = m.Translation;
+        r = new Rectangle(-pivot.X * size.X * sx, -(1f - pivot.Y) * size.Y * sy, size.X * sx, size.Y * sy);
+        if (_sign != null)
+        {
+            _sign.Add(m);
+            return true;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.Translatef(at.X, _screenHeight - at.Y, 0f);
 
         // Counter-clockwise on a y-up screen is a negative turn in raylib's y-down window.
         Rlgl.Rotatef(-angle * (180f / MathF.PI), 0f, 0f, 1f);
-        r = new Rectangle(-pivot.X * size.X * sx, -(1f - pivot.Y) * size.Y * sy, size.X * sx, size.Y * sy);
         return true;
     }
 
@@ -190,7 +218,14 @@ internal sealed class UiPainter : IOverlayPainter
             Component c = components[i];
             if (UiModule.IsUi3D(c))
             {
-                renderer.DrawUiItem(_uiCamera, c, runtime.UI.GetCanvasMatrix(c.Transform));
+                if (_sign != null)
+                {
+                    SceneSigner.SignUiItem(_sign, c, runtime.UI.GetCanvasMatrix(c.Transform));
+                }
+                else
+                {
+                    renderer.DrawUiItem(_uiCamera, c, runtime.UI.GetCanvasMatrix(c.Transform));
+                }
             }
         }
     }
@@ -204,13 +239,23 @@ internal sealed class UiPainter : IOverlayPainter
         }
 
         _clipDepth++;
+        if (_sign != null)
+        {
+            _sign.Add(clip);
+            return;
+        }
+
         Scissor(clip);
     }
 
     private void PopClip()
     {
         _clipDepth--;
-        if (_clipDepth == 0)
+        if (_sign != null)
+        {
+            _sign.Add(-_clipDepth);
+        }
+        else if (_clipDepth == 0)
         {
             Raylib.EndScissorMode();
         }
@@ -237,6 +282,12 @@ internal sealed class UiPainter : IOverlayPainter
         var fill = image.FillMethod == FillMethod.None
             ? ShapePainter.Fill.Whole
             : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
+        if (_sign != null)
+        {
+            SceneSigner.SignImage(_sign, image, r, color, fill, scale);
+            return;
+        }
+
         if (image.Sprite != null || image.SpritePath != null)
         {
             string? path = image.SpritePath;
@@ -259,20 +310,41 @@ internal sealed class UiPainter : IOverlayPainter
         ShapePainter.Shape(image.Shape, r, color, image.CornerRadius * scale, image.Thickness * scale, fill);
     }
 
-    private static void PaintRawImage(SceneRenderer renderer, RawImage raw, Rectangle r)
+    private void PaintRawImage(SceneRenderer renderer, RawImage raw, Rectangle r)
     {
         Raylib_cs.Color color = ColorConversion.ToRaylib(raw.DrawColor);
+        if (_sign != null)
+        {
+            // What its camera draws into the texture is signed with the world.
+            _sign.Add(r);
+            _sign.Add(ColorConversion.Pack(color));
+            _sign.AddIdentity(raw.Texture);
+            return;
+        }
+
         if (color.A > 0 && raw.Texture is Rendering.RenderTexture texture && renderer.Targets.TryGetDrawn(texture, out Texture2D picture))
         {
             ShapePainter.RenderTarget(picture, r, color);
         }
     }
 
-    private static void PaintText(SceneRenderer renderer, UiText text, Rectangle r, float scale)
+    private void PaintText(SceneRenderer renderer, UiText text, Rectangle r, float scale)
     {
         Raylib_cs.Color color = ColorConversion.ToRaylib(text.DrawColor);
         if (color.A == 0)
         {
+            return;
+        }
+
+        if (_sign != null)
+        {
+            _sign.Add(r);
+            _sign.Add(ColorConversion.Pack(color));
+            _sign.Add(text.Content);
+            _sign.Add(text.FontSize * scale);
+            _sign.Add((int)text.Alignment);
+            _sign.Add(text.Wrap);
+            _sign.Add(text.FontPath);
             return;
         }
 
@@ -289,6 +361,15 @@ internal sealed class UiPainter : IOverlayPainter
         }
 
         Rectangle r = ToRaylib(rect.ScreenRect, _screenHeight);
+        if (_sign != null)
+        {
+            _sign.Add(r);
+            _sign.Add(field.Text);
+            _sign.Add(field.TextColor);
+            _sign.Add(CanvasGroup.EffectiveAlpha(field.SceneObject));
+            return;
+        }
+
         TextBlock block = renderer.Text.Layout(text, text.FontSize * scale, r.Width);
         bool empty = field.Text.Length == 0 || block.Lines.Count == 0;
         float lineWidth = empty ? 0f : block.Lines[^1].Width;

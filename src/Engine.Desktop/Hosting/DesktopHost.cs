@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private WindowPlacement _placement;
     private float _scale = 1f;
     private bool _closed;
+    private readonly double _frameSeconds;
 
     private DesktopHost(EngineRuntime runtime, DesktopHostOptions options, IHostSettings settings, SceneRenderer renderer, WindowPlacement placement, Audio.RaylibAudioPlayer audio)
     {
@@ -32,6 +33,8 @@ public sealed class DesktopHost : IDisposable
         _settings = settings;
         _renderer = renderer;
         _placement = placement;
+        renderer.AlwaysDraw = options.AlwaysDraw;
+        _frameSeconds = options.VSync ? 1.0 / FrameCap() : 0.0;
     }
 
     public int FramesRun { get; private set; }
@@ -70,13 +73,15 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(placement.Width, placement.Height, runtime.App.ProductName);
+        long started = Stopwatch.GetTimestamp();
+        WindowOpening.Open(placement.Width, placement.Height, runtime.App.ProductName, () => DisplayLost(runtime));
         if (!Raylib.IsWindowReady())
         {
             error = DisplayProbe.WindowFailedMessage;
             return null;
         }
 
+        double windowMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         float scale = DesktopScale.Of(Raylib.GetWindowScaleDPI().X);
         if (scale > 1f)
         {
@@ -98,9 +103,12 @@ public sealed class DesktopHost : IDisposable
         // Vsync is only a hint (a virtual screen ignores it): a cap at the display's rate keeps the game from
         // spinning every core on frames nobody sees.
         Raylib.SetTargetFPS(options.VSync ? FrameCap() : 0);
+        double iconMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds - windowMs;
         string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
         var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
+        double rendererMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds - windowMs - iconMs;
+        runtime.Log.Info($"Desktop host: window opened in {windowMs:F0} ms, icon and placement {iconMs:F0} ms, drawing (shaders, font) {rendererMs:F0} ms.");
         // The device opens after the first drawn frame: it can take a good part of the start-up.
         var audio = new Audio.RaylibAudioPlayer(settings, runtime.Log, openDeviceNow: false);
         runtime.Audio = audio;
@@ -108,6 +116,29 @@ public sealed class DesktopHost : IDisposable
         error = null;
         return new DesktopHost(runtime, options, settings, renderer, placement, audio) { _scale = scale };
     }
+
+    /// <summary>
+    /// The display went away between the probe and the window: raylib would crash on its next step, so the
+    /// process ends here as a start without a display ends, with its message and code 3.
+    /// </summary>
+    private static void DisplayLost(EngineRuntime runtime)
+    {
+        runtime.Log.Error("The window library could not reach the display the probe had reached a moment before.");
+        try
+        {
+            runtime.Dispose(); // the log and the preferences written out, as at any end
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+        }
+
+        Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+        Console.Error.Flush();
+        Environment.Exit(NoDisplayExitCode);
+    }
+
+    /// <summary>The exit code of a start without a display that answers.</summary>
+    public const int NoDisplayExitCode = 3;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
@@ -117,7 +148,8 @@ public sealed class DesktopHost : IDisposable
         {
         }
 
-        _runtime.Log.Info($"Window closed after {FramesRun} frames ({clock.Elapsed.TotalSeconds:0.0} s).");
+        _runtime.Log.Info($"Window closed after {FramesRun} frames ({clock.Elapsed.TotalSeconds:0.0} s; "
+            + $"{_renderer.Frames.Drawn} drawn, {_renderer.Frames.Skipped} left as they were on screen).");
     }
 
     /// <summary>One turn of the loop: window state, one engine frame (drawn), the music stream. False after the last frame asked for.</summary>
@@ -135,6 +167,7 @@ public sealed class DesktopHost : IDisposable
         {
             _audio.SetPaused(paused);
             _runtime.SetPaused(paused);
+            _runtime.Log.Info(paused ? $"Desktop host: paused ({(minimised ? "minimised" : "focus lost")})." : "Desktop host: resumed.");
         }
 
         if (paused)
@@ -150,12 +183,28 @@ public sealed class DesktopHost : IDisposable
 
         UpdateScreenSize(_runtime);
         RememberPlacement();
+        long started = Stopwatch.GetTimestamp();
         _runtime.RunFrame();
+        if (_renderer.LastFrameSkipped)
+        {
+            // Nothing was drawn, so raylib did not pace this frame: wait out the rest of it here.
+            WaitRestOfFrame(started);
+        }
+
         LastFrameShownUtc = DateTime.UtcNow;
         _audio.Update();
         _trim.Update(_runtime.Scenes.LoadCount, _runtime.App.ScreenWidth, _runtime.App.ScreenHeight);
         FramesRun++;
         return !last;
+    }
+
+    private void WaitRestOfFrame(long started)
+    {
+        double left = _frameSeconds - Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public sealed class DesktopHostOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Draws every frame, even one that would look like the frame on screen (benchmarks that time drawing).</summary>
+    public bool AlwaysDraw { get; init; }
+
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

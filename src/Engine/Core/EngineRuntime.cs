@@ -70,7 +70,7 @@ public sealed class EngineRuntime : IDisposable
         Routines = new RoutineScheduler(Time, Log);
         Tweens = new TweenManager(Time, Log);
         Components = new ComponentRegistry();
-        Components.RegisterAssembly(typeof(EngineRuntime).Assembly);
+        EngineComponents.Register(Components);
         App = new AppServices(this, options);
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);

@@ -3,8 +3,9 @@ using System.Reflection;
 namespace RingFree.Engine.Scenes;
 
 /// <summary>
-/// Maps the type names used in scene and template files to component types. Each assembly of the game
-/// adds its behaviours once at start-up; two types with one name are refused. Asset-typed fields
+/// Maps the type names used in scene and template files to component types. Each part of the game adds its
+/// behaviours once at start-up from an explicit list (EngineComponents, GameComponents), so nothing is found by
+/// reflection in the shipped build; two types with one name are refused. Asset-typed fields
 /// (sprites, meshes, clips) are filled from a path through resolvers the resource store adds.
 /// </summary>
 public sealed class ComponentRegistry
@@ -16,7 +17,7 @@ public sealed class ComponentRegistry
     public IReadOnlyCollection<string> Names => _types.Keys;
 
     public void Register<T>(string? name = null)
-        where T : Component, new() => Register(typeof(T), name);
+        where T : Component, new() => Add(typeof(T), name);
 
     public void Register(Type type, string? name = null)
     {
@@ -25,6 +26,11 @@ public sealed class ComponentRegistry
             throw new ArgumentException($"'{type.FullName}' is not a concrete component type with a parameterless constructor.", nameof(type));
         }
 
+        Add(type, name);
+    }
+
+    private void Add(Type type, string? name)
+    {
         name ??= type.Name;
         if (_types.TryGetValue(name, out Type? existing) && existing != type)
         {
@@ -34,7 +40,10 @@ public sealed class ComponentRegistry
         _types[name] = type;
     }
 
-    /// <summary>Registers every public concrete component type of an assembly by its type name.</summary>
+    /// <summary>
+    /// Registers every public concrete component type of an assembly by its type name, found by reflection: for
+    /// test fixtures and tools. The shipped program registers from the explicit lists.
+    /// </summary>
     public void RegisterAssembly(Assembly assembly)
     {
         if (!_assemblies.Add(assembly))

@@ -11,7 +11,7 @@ public static class GameHosts
         UserDataFolder = userDataFolder,
         AssetsRoot = assetsRoot,
         LogToFile = false,
-        Register = r => r.RegisterAssembly(typeof(GameAssembly).Assembly),
+        Register = GameComponents.Register,
     });
 
     public static HeadlessAudioPlayer Audio(this HeadlessHost host) => (HeadlessAudioPlayer)host.Runtime.Audio;

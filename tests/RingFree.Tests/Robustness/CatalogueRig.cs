@@ -26,7 +26,7 @@ public sealed class CatalogueRig : IDisposable
             UserDataFolder = Data,
             AssetsRoot = RepoAssets.Root(),
             LogToFile = false,
-            Register = r => r.RegisterAssembly(typeof(GameAssembly).Assembly),
+            Register = GameComponents.Register,
         });
         Host.Runtime.Time.TimeScale = 0f;
         ShippedNames = [.. Start(out SceneObject first).SelfAdsList.Select(a => a.Name ?? "")];

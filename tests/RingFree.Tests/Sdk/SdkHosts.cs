@@ -12,6 +12,6 @@ public static class SdkHosts
         LogToFile = false,
         ScreenWidth = width,
         ScreenHeight = height,
-        Register = r => r.RegisterAssembly(typeof(GameAssembly).Assembly),
+        Register = GameComponents.Register,
     });
 }

@@ -28,7 +28,7 @@ internal static class CopiedMembers
         var members = new List<Member>();
         foreach (Type t in chain)
         {
-            foreach (MemberInfo info in t.GetMembers(flags).OrderBy(m => m.MetadataToken))
+            foreach (MemberInfo info in InDeclarationOrder(t.GetMembers(flags)))
             {
                 if (info.IsDefined(typeof(NotCopiedAttribute), inherit: true))
                 {
@@ -55,6 +55,11 @@ internal static class CopiedMembers
 
         return [.. members];
     }
+
+    // Metadata tokens follow the declaration; a natively compiled build has none, and lists members in their
+    // declaration order already.
+    private static IEnumerable<MemberInfo> InDeclarationOrder(MemberInfo[] members) =>
+        Array.TrueForAll(members, m => m.HasMetadataToken()) ? members.OrderBy(m => m.MetadataToken) : members;
 
     /// <summary>One copied member; <see cref="Set"/> is null for a get-only member whose contents are copied in.</summary>
     internal sealed record Member(string Name, Type Type, Func<object?, object?> Get, Action<object?, object?>? Set);

@@ -27,7 +27,7 @@ public sealed class AdRig : IDisposable
             LogToFile = false,
             ScreenWidth = 540,
             ScreenHeight = 960,
-            Register = r => r.RegisterAssembly(typeof(GameAssembly).Assembly),
+            Register = GameComponents.Register,
         });
         Host.FrameSeconds = 0.05;
         Host.Runtime.Time.TimeScale = 0f;

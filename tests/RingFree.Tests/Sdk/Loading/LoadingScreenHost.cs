@@ -16,7 +16,7 @@ public sealed class LoadingScreenHost : IDisposable
             LogToFile = false,
             ScreenWidth = width,
             ScreenHeight = height,
-            Register = r => r.RegisterAssembly(typeof(GameAssembly).Assembly),
+            Register = GameComponents.Register,
         });
     }
 
