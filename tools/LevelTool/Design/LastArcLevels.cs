@@ -35,22 +35,7 @@ internal static class LastArcLevels
         .Build();
 
     /// <summary>The window, seen edge on.</summary>
-    public static LevelDesign WindowEdgeOn() => new ArcLevel(25, "Window, edge on", 1.1f, 0.08f, Palette.FrameRose)
-    {
-        RingRadius = 0.5f,
-        RingTube = 0.08f,
-        RingGap = 52f,
-        StartAngle = 250f,
-        StartRoll = 100f,
-        ExitAngle = 60f,
-        Direction = -1,
-        MaxStepDegrees = 30f,
-        View = Placement.Euler(-65, 30, 0),
-    }
-        .Sleeve(85f, 385f, 0.21f, Palette.Pale)
-        .Collar(150f, 0.34f, 0.05f, Palette.Coral)
-        .Collar(280f, 0.46f, 0.2f, Palette.Plum)
-        .Build();
+    public static LevelDesign WindowEdgeOn() => MoreArcLevels.WindowSeen(25, "Window, edge on", Palette.FrameRose, Placement.Euler(-65, 30, 0));
 
     /// <summary>Two gates before a gap that only a square ring passes.</summary>
     public static LevelDesign GatesNarrow() => new ArcLevel(26, "Gates, then a narrow gap", 1.2f, 0.1f, Palette.FrameTeal, frameGap: 26f)
