@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        NativeHeapTrim.KeepLargeBlocksApart();
         if (!DisplayProbe.HasDisplay())
         {
             error = DisplayProbe.NoDisplayMessage;
