@@ -9,7 +9,7 @@ cd "$ROOT"
 
 # Builds again only when a source, asset or project file is newer than the last good build.
 changed_since() {
-  [ ! -e "$1" ] || [ -n "$(find src assets Directory.Build.props global.json \( -name bin -o -name obj \) -prune -o -newer "$1" -print -quit 2>/dev/null)" ]
+  [ ! -e "$1" ] || [ -n "$(find src assets Directory.Build.props PublishMode.props global.json \( -name bin -o -name obj \) -prune -o -newer "$1" -print -quit 2>/dev/null)" ]
 }
 
 rid="$(publish_rid)"

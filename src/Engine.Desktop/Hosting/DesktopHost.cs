@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        NativeHeapTrim.KeepLargeBlocksApart();
         if (!DisplayProbe.HasDisplay())
         {
             error = DisplayProbe.NoDisplayMessage;
@@ -167,6 +168,7 @@ public sealed class DesktopHost : IDisposable
         {
             _audio.SetPaused(paused);
             _runtime.SetPaused(paused);
+            _runtime.Log.Info(paused ? $"Desktop host: paused ({(minimised ? "minimised" : "focus lost")})." : "Desktop host: resumed.");
         }
 
         if (paused)

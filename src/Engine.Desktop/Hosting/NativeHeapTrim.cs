@@ -20,6 +20,28 @@ internal sealed class NativeHeapTrim
     private int _width;
     private int _height;
 
+    /// <summary>
+    /// Keeps large native blocks (a decoded picture, a framebuffer, a texture's pixels) in memory of their own that
+    /// goes back to the system when freed. The C library otherwise raises that threshold after the first such block
+    /// is freed and takes the next ones from its heap, where what they leave between other blocks is never returned.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            SetOption(MmapThreshold, 128 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without it: its own policy stands.
+        }
+    }
+
     /// <summary>True when this frame trimmed. Called once a frame with what the scene count and window size are now.</summary>
     public bool Update(int sceneLoads, int width, int height)
     {
@@ -50,6 +72,11 @@ internal sealed class NativeHeapTrim
 
         return true;
     }
+
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int SetOption(int option, int value);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int Trim(nuint pad);

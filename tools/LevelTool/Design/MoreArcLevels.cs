@@ -52,7 +52,10 @@ internal static class MoreArcLevels
         .Build();
 
     /// <summary>A window on the near side of a sheathed ring; the open ring is turned away from it at the start.</summary>
-    public static LevelDesign Window() => new ArcLevel(14, "The window", 1.1f, 0.08f, Palette.Frame)
+    public static LevelDesign Window() => WindowSeen(14, "The window", Palette.Frame, Placement.Euler(-25, 30, 0));
+
+    /// <summary>The window level's set, seen from <paramref name="view"/>.</summary>
+    internal static LevelDesign WindowSeen(int index, string title, string color, Quaternion view) => new ArcLevel(index, title, 1.1f, 0.08f, color)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
@@ -62,7 +65,7 @@ internal static class MoreArcLevels
         ExitAngle = 60f,
         Direction = -1,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-25, 30, 0),
+        View = view,
     }
         .Sleeve(85f, 385f, 0.21f, Palette.Pale)
         .Collar(150f, 0.34f, 0.05f, Palette.Coral)
