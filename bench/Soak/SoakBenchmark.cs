@@ -7,8 +7,8 @@ namespace RingFree.Bench.Soak;
 /// 300 levels in a row along the whole road (menu, level, victory, level-complete panel, Next, interstitial,
 /// scene reload, menu); no error line may be logged on the way. The managed heap is taken after a full
 /// collection as each level opens (the menu is gone then). One reading swings by a few hundred kilobytes from
-/// run to run, so each end of the run is the median of eleven levels in a row (one of each template): levels
-/// 20 to 30 against the last eleven. The progress kept per level (its model in the level list and its
+/// run to run, so each end of the run is the median of eleven levels of eleven different templates: the first
+/// level of each from level 20 on, against the last level of the run built from the same template. The progress kept per level (its model in the level list and its
 /// preferences: unlock, pass and stars) is data that grows by design; its size is measured at the end by adding
 /// as many more levels the same way, and the growth is given with it subtracted (and without, for reference).
 /// The heap on the menu is given too: it grows by design, one tile and its dotted road per level opened.
@@ -17,7 +17,7 @@ public sealed class SoakBenchmark : IBenchmark
 {
     private const int Levels = 300;
     private const int Settle = 20;
-    private const int Templates = 11;
+    private const int Sampled = 11;
 
     public string Area => "soak";
 
@@ -25,17 +25,20 @@ public sealed class SoakBenchmark : IBenchmark
     {
         using var rig = new SoakRig();
         SoakRoad road = rig.Road;
-        var early = new List<(long Heap, int Models)>();
-        var late = new List<(long Heap, int Models)>();
+        var first = new Dictionary<int, (long Heap, int Models)>();
+        var last = new Dictionary<int, (long Heap, int Models)>();
         road.LevelOpened = id =>
         {
-            if (id >= Settle && id < Settle + Templates)
+            int template = LevelTemplateMap.For(id);
+            if (id < Settle || (!first.ContainsKey(template) && first.Count >= Sampled))
             {
-                early.Add((HeapAfterFullCollection(), LevelProxy.Instance.levelList.Count));
+                return;
             }
-            else if (id >= Levels - Templates)
+
+            (long, int) reading = (HeapAfterFullCollection(), LevelProxy.Instance.levelList.Count);
+            if (!first.TryAdd(template, reading))
             {
-                late.Add((HeapAfterFullCollection(), LevelProxy.Instance.levelList.Count));
+                last[template] = reading;
             }
         };
 
@@ -53,6 +56,8 @@ public sealed class SoakBenchmark : IBenchmark
 
         long menuEnd = HeapAfterFullCollection();
         double seconds = watch.Elapsed.TotalSeconds;
+        List<(long Heap, int Models)> early = [.. first.Where(f => last.ContainsKey(f.Key)).Select(f => f.Value)];
+        List<(long Heap, int Models)> late = [.. first.Keys.Where(last.ContainsKey).Select(t => last[t])];
         (long earlyHeap, int earlyModels) = Median(early);
         (long lateHeap, int lateModels) = Median(late);
         double perLevel = ProgressBytesPerLevel();
@@ -61,8 +66,8 @@ public sealed class SoakBenchmark : IBenchmark
         double growth = (lateHeap - earlyHeap - progress) * 100.0 / earlyHeap;
         double menuGrowth = (menuEnd - menuSettled) * 100.0 / menuSettled;
         report.Note($"{road.LevelsPlayed} levels in {seconds:F1} s, {road.InterstitialsShown} interstitials, {road.ErrorLines} error lines; "
-            + $"heap as levels {Settle}-{Settle + Templates - 1} open (median) {Mb(earlyHeap):F2} MB ({Spread(early)}), "
-            + $"as levels {Levels - Templates}-{Levels - 1} open {Mb(lateHeap):F2} MB ({Spread(late)}); "
+            + $"heap as the first level of {early.Count} templates from level {Settle} on opens (median) {Mb(earlyHeap):F2} MB ({Spread(early)}), "
+            + $"as the last of each opens {Mb(lateHeap):F2} MB ({Spread(late)}); "
             + $"progress data {perLevel:F0} B a level, {lateModels - earlyModels} levels more: {Mb((long)progress):F2} MB subtracted; "
             + $"on the menu after {Settle} levels {Mb(menuSettled):F2} MB, after {Levels} {Mb(menuEnd):F2} MB");
         foreach (string e in road.Errors)
