@@ -6,14 +6,16 @@ namespace RingFree.Tools.LevelTool.Design;
 internal static class LaterArcLevels
 {
     /// <summary>A thick tunnel over the frame on the long way: slide through it centred.</summary>
-    public static LevelDesign Tunnel() => new ArcLevel(18, "The tunnel", 1.1f, 0.08f, Palette.Frame, frameGap: 48f)
+    public static LevelDesign Tunnel(int index = 18, string title = "The tunnel", Quaternion? view = null, float facing = 90f, float? scale = null) => new ArcLevel(index, title, 1.1f, 0.08f, Palette.Frame, frameGap: 48f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = -70f,
         Direction = -1,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-25, 30, 0),
+        View = view ?? Placement.Euler(-25, 30, 0),
+        Facing = facing,
+        Scale = scale ?? 1.4f,
     }
         .Collar(-40f, 0.36f, 0.12f, Palette.Plum)
         .Sleeve(140f, 230f, 0.3f, Palette.Pale)
