@@ -57,15 +57,16 @@ internal static class LaterArcLevels
         .Build();
 
     /// <summary>A narrow gap, the long way round, a gate on the way.</summary>
-    public static LevelDesign NarrowLong() => new ArcLevel(21, "Narrow, the long way", 1.2f, 0.1f, Palette.Frame, frameGap: 24f)
+    public static LevelDesign NarrowLong(int index = 21, string title = "Narrow, the long way", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.2f, 0.1f, Palette.Frame, frameGap: 24f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = 60f,
         Direction = 1,
-        Scale = 1.3f,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-25, 35, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.3f,
+        View = view ?? Placement.Euler(-25, 35, 0),
     }
         .Collar(30f, 0.4f, 0.14f, Palette.Plum)
         .Collar(200f, 0.26f, 0.07f, Palette.Pale)

@@ -6,13 +6,15 @@ namespace RingFree.Tools.LevelTool.Design;
 internal static class MoreArcLevels
 {
     /// <summary>A stop on each side of the start: the way round is long either way, and only one way has the gap.</summary>
-    public static LevelDesign Boxed() => new ArcLevel(11, "Boxed in", 1.05f, 0.09f, Palette.FrameTeal, frameGap: 50f)
+    public static LevelDesign Boxed(int index = 11, string title = "Boxed in", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.05f, 0.09f, Palette.FrameTeal, frameGap: 50f)
     {
         RingRadius = 0.45f,
         RingTube = 0.08f,
         StartAngle = 150f,
         Direction = 1,
-        View = Placement.Euler(-25, -30, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.4f,
+        View = view ?? Placement.Euler(-25, -30, 0),
     }
         .Collar(40f, 0.3f, 0.11f, Palette.Plum)
         .Collar(230f, 0.2f, 0.07f, Palette.Pale)
