@@ -18,6 +18,7 @@ public sealed class LevelsPlayedTests
     [InlineData(0)]
     [InlineData(5)]
     [InlineData(10)]
+    [InlineData(15)]
     public void A_level_started_from_its_tile_and_played_along_its_markers_ends_in_the_level_complete_panel_4_s_after_the_win(int levelId)
     {
         using var rig = new GameRig();
@@ -66,10 +67,18 @@ public sealed class LevelsPlayedTests
         MainPanel menu = rig.Open<MainPanel>();
         UILevel tile = menu.Tiles[levelId];
         rig.Host.Input.PointerPosition = new Vector2(270, 480);
-        for (int i = 0; i < 100 && PanelProbe.ScreenCenter(tile.BtnStart.SceneObject).Y < 300; i++)
+        // Towards the middle of the screen, whichever way the tile lies.
+        float Off() => PanelProbe.ScreenCenter(tile.BtnStart.SceneObject).Y - 480;
+        int way = -1;
+        for (int i = 0; i < 200 && MathF.Abs(Off()) > 180; i++)
         {
-            rig.Host.Input.Scroll(-1);
+            float before = Off();
+            rig.Host.Input.Scroll(way);
             rig.Frame();
+            if (MathF.Abs(Off()) > MathF.Abs(before))
+            {
+                way = -way;
+            }
         }
 
         Assert.InRange(PanelProbe.ScreenCenter(tile.BtnStart.SceneObject).Y, 100, 860);
