@@ -1,17 +1,21 @@
+using System.Numerics;
+
 namespace RingFree.Tools.LevelTool.Design;
 
 /// <summary>Levels 23 on: the set seen from below, a long tunnel, a window edge on, and gates at a narrow gap.</summary>
 internal static class LastArcLevels
 {
     /// <summary>Seen from below: a stop and two gates.</summary>
-    public static LevelDesign FromBelow() => new ArcLevel(23, "From below", 1.1f, 0.09f, Palette.FrameRose, frameGap: 48f)
+    public static LevelDesign FromBelow(int index = 23, string title = "From below", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.1f, 0.09f, Palette.FrameRose, frameGap: 48f)
     {
         RingRadius = 0.46f,
         RingTube = 0.08f,
         StartAngle = 140f,
         Direction = 1,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(30, 25, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.4f,
+        View = view ?? Placement.Euler(30, 25, 0),
     }
         .Collar(40f, 0.32f, 0.11f, Palette.Plum)
         .Collar(200f, 0.21f, 0.07f, Palette.Pale)
@@ -19,15 +23,16 @@ internal static class LastArcLevels
         .Build();
 
     /// <summary>A long tunnel with a gate at its far end.</summary>
-    public static LevelDesign LongTunnel() => new ArcLevel(24, "The long tunnel", 1.15f, 0.08f, Palette.FrameTeal, frameGap: 46f)
+    public static LevelDesign LongTunnel(int index = 24, string title = "The long tunnel", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.15f, 0.08f, Palette.FrameTeal, frameGap: 46f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = -70f,
         Direction = -1,
         MaxStepDegrees = 25f,
-        Scale = 1.3f,
-        View = Placement.Euler(-30, -25, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.3f,
+        View = view ?? Placement.Euler(-30, -25, 0),
     }
         .Collar(-42f, 0.36f, 0.12f, Palette.Plum)
         .Sleeve(110f, 250f, 0.3f, Palette.Pale)
@@ -38,15 +43,16 @@ internal static class LastArcLevels
     public static LevelDesign WindowEdgeOn() => MoreArcLevels.WindowSeen(25, "Window, edge on", Palette.FrameRose, Placement.Euler(-65, 30, 0));
 
     /// <summary>Two gates before a gap that only a square ring passes.</summary>
-    public static LevelDesign GatesNarrow() => new ArcLevel(26, "Gates, then a narrow gap", 1.2f, 0.1f, Palette.FrameTeal, frameGap: 26f)
+    public static LevelDesign GatesNarrow(int index = 26, string title = "Gates, then a narrow gap", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.2f, 0.1f, Palette.FrameTeal, frameGap: 26f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = 65f,
         Direction = 1,
-        Scale = 1.3f,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-30, 30, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.3f,
+        View = view ?? Placement.Euler(-30, 30, 0),
     }
         .Collar(32f, 0.4f, 0.14f, Palette.Plum)
         .Collar(150f, 0.26f, 0.07f, Palette.Pale)
@@ -67,4 +73,40 @@ internal static class LastArcLevels
         .Collar(40f, 0.3f, 0.11f, Palette.Plum)
         .Collar(230f, 0.2f, 0.07f, Palette.Pale)
         .Build();
+
+    /// <summary>Three gates, seen edge on.</summary>
+    public static LevelDesign ThreeGatesEdgeOn() => MoreArcLevels.ThreeGates(28, "Three gates, edge on", Placement.Euler(-68, 30, 0), facing: 0f, scale: 1.2f);
+
+    /// <summary>The narrow gap after gates, seen from below.</summary>
+    public static LevelDesign NarrowFromBelow() => MoreArcLevels.NarrowGate(29, "Narrow, from below", Placement.Euler(30, -30, 0));
+
+    /// <summary>Twin rails the long way, seen from below.</summary>
+    public static LevelDesign TwinFromBelow() => MoreArcLevels.TwinGate(30, "Twin rails, from below", Placement.Euler(32, 30, 0));
+
+    /// <summary>The tunnel, seen edge on.</summary>
+    public static LevelDesign TunnelEdgeOn() => LaterArcLevels.Tunnel(31, "The tunnel, edge on", Placement.Euler(-70, -25, 0), facing: 0f, scale: 1.2f);
+
+    /// <summary>Three gates, seen from below.</summary>
+    public static LevelDesign ThreeGatesFromBelow() => MoreArcLevels.ThreeGates(32, "Three gates, from below", Placement.Euler(35, -25, 0));
+
+    /// <summary>Boxed in, seen from below.</summary>
+    public static LevelDesign BoxedFromBelow() => MoreArcLevels.Boxed(33, "Boxed in, from below", Placement.Euler(30, 30, 0));
+
+    /// <summary>The narrow gap the long way, seen edge on.</summary>
+    public static LevelDesign NarrowLongEdgeOn() => LaterArcLevels.NarrowLong(34, "Narrow, edge on", Placement.Euler(-68, 35, 0), facing: 0f, scale: 1.15f);
+
+    /// <summary>The long tunnel, seen edge on.</summary>
+    public static LevelDesign LongTunnelEdgeOn() => LongTunnel(35, "The long tunnel, edge on", Placement.Euler(-68, -25, 0), facing: 0f, scale: 1.15f);
+
+    /// <summary>Gates before a narrow gap, seen from below.</summary>
+    public static LevelDesign GatesNarrowFromBelow() => GatesNarrow(36, "Gates and a narrow gap, from below", Placement.Euler(30, -30, 0));
+
+    /// <summary>A stop and two gates, seen edge on.</summary>
+    public static LevelDesign StopGatesEdgeOn() => FromBelow(37, "A stop and two gates, edge on", Placement.Euler(-68, 25, 0), facing: 0f, scale: 1.0f);
+
+    /// <summary>Twin rails the long way, seen edge on.</summary>
+    public static LevelDesign TwinLongEdgeOn() => MoreArcLevels.TwinGate(38, "Twin rails the long way, edge on", Placement.Euler(-65, -30, 0), facing: 0f, scale: 1.3f);
+
+    /// <summary>The narrow gap after gates, seen edge on.</summary>
+    public static LevelDesign NarrowGateEdgeOn() => MoreArcLevels.NarrowGate(39, "Narrow after gates, edge on", Placement.Euler(-68, -35, 0), facing: 0f, scale: 1.15f);
 }

@@ -6,14 +6,16 @@ namespace RingFree.Tools.LevelTool.Design;
 internal static class LaterArcLevels
 {
     /// <summary>A thick tunnel over the frame on the long way: slide through it centred.</summary>
-    public static LevelDesign Tunnel() => new ArcLevel(18, "The tunnel", 1.1f, 0.08f, Palette.Frame, frameGap: 48f)
+    public static LevelDesign Tunnel(int index = 18, string title = "The tunnel", Quaternion? view = null, float facing = 90f, float? scale = null) => new ArcLevel(index, title, 1.1f, 0.08f, Palette.Frame, frameGap: 48f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = -70f,
         Direction = -1,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-25, 30, 0),
+        View = view ?? Placement.Euler(-25, 30, 0),
+        Facing = facing,
+        Scale = scale ?? 1.4f,
     }
         .Collar(-40f, 0.36f, 0.12f, Palette.Plum)
         .Sleeve(140f, 230f, 0.3f, Palette.Pale)
@@ -55,15 +57,16 @@ internal static class LaterArcLevels
         .Build();
 
     /// <summary>A narrow gap, the long way round, a gate on the way.</summary>
-    public static LevelDesign NarrowLong() => new ArcLevel(21, "Narrow, the long way", 1.2f, 0.1f, Palette.Frame, frameGap: 24f)
+    public static LevelDesign NarrowLong(int index = 21, string title = "Narrow, the long way", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.2f, 0.1f, Palette.Frame, frameGap: 24f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = 60f,
         Direction = 1,
-        Scale = 1.3f,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-25, 35, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.3f,
+        View = view ?? Placement.Euler(-25, 35, 0),
     }
         .Collar(30f, 0.4f, 0.14f, Palette.Plum)
         .Collar(200f, 0.26f, 0.07f, Palette.Pale)

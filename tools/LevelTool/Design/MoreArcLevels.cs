@@ -6,13 +6,15 @@ namespace RingFree.Tools.LevelTool.Design;
 internal static class MoreArcLevels
 {
     /// <summary>A stop on each side of the start: the way round is long either way, and only one way has the gap.</summary>
-    public static LevelDesign Boxed() => new ArcLevel(11, "Boxed in", 1.05f, 0.09f, Palette.FrameTeal, frameGap: 50f)
+    public static LevelDesign Boxed(int index = 11, string title = "Boxed in", Quaternion? view = null, float? facing = null, float? scale = null) => new ArcLevel(index, title, 1.05f, 0.09f, Palette.FrameTeal, frameGap: 50f)
     {
         RingRadius = 0.45f,
         RingTube = 0.08f,
         StartAngle = 150f,
         Direction = 1,
-        View = Placement.Euler(-25, -30, 0),
+        Facing = facing ?? 90f,
+        Scale = scale ?? 1.4f,
+        View = view ?? Placement.Euler(-25, -30, 0),
     }
         .Collar(40f, 0.3f, 0.11f, Palette.Plum)
         .Collar(230f, 0.2f, 0.07f, Palette.Pale)
@@ -36,14 +38,16 @@ internal static class MoreArcLevels
         .Build();
 
     /// <summary>Three gates on the long way, each a little tighter.</summary>
-    public static LevelDesign ThreeGates() => new ArcLevel(13, "Three gates", 1.15f, 0.08f, Palette.FrameRose, frameGap: 46f)
+    public static LevelDesign ThreeGates(int index = 13, string title = "Three gates", Quaternion? view = null, float facing = 90f, float? scale = null) => new ArcLevel(index, title, 1.15f, 0.08f, Palette.FrameRose, frameGap: 46f)
     {
         RingRadius = 0.44f,
         RingTube = 0.075f,
         StartAngle = 60f,
         Direction = 1,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-30, 30, 5),
+        View = view ?? Placement.Euler(-30, 30, 5),
+        Facing = facing,
+        Scale = scale ?? 1.4f,
     }
         .Collar(38f, 0.32f, 0.11f, Palette.Plum)
         .Collar(120f, 0.2f, 0.06f, Palette.Pale)
@@ -73,7 +77,7 @@ internal static class MoreArcLevels
         .Build();
 
     /// <summary>Twin rails the other way round: the stop is behind the start, the gap three quarters on.</summary>
-    public static LevelDesign TwinGate() => new ArcLevel(15, "Twin rails, the long way", 1.05f, 0.09f, Palette.FrameRose, frameGap: 50f)
+    public static LevelDesign TwinGate(int index = 15, string title = "Twin rails, the long way", Quaternion? view = null, float facing = 90f, float? scale = null) => new ArcLevel(index, title, 1.05f, 0.09f, Palette.FrameRose, frameGap: 50f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
@@ -81,22 +85,25 @@ internal static class MoreArcLevels
         Direction = 1,
         ThreadHeight = -0.225f,
         ExitHeight = -0.68f,
-        View = Placement.Euler(-30, -30, 0),
+        View = view ?? Placement.Euler(-30, -30, 0),
+        Facing = facing,
+        Scale = scale ?? 1.4f,
     }
         .Collar(40f, 0.36f, 0.12f, Palette.Plum)
         .Other(new RingDesign("Ring2", new Pose(new Vector3(0, 0, -0.45f), Quaternion.Identity), 1.05f, 0.08f, Palette.Pale, Segments: 44))
         .Build();
 
     /// <summary>A narrow gap behind a gate: square the ring for the gate, then again for the gap.</summary>
-    public static LevelDesign NarrowGate() => new ArcLevel(16, "Narrow after the gate", 1.2f, 0.1f, Palette.FrameRose, frameGap: 25f)
+    public static LevelDesign NarrowGate(int index = 16, string title = "Narrow after the gate", Quaternion? view = null, float facing = 90f, float? scale = null) => new ArcLevel(index, title, 1.2f, 0.1f, Palette.FrameRose, frameGap: 25f)
     {
         RingRadius = 0.5f,
         RingTube = 0.08f,
         StartAngle = -65f,
         Direction = -1,
-        Scale = 1.3f,
+        Scale = scale ?? 1.3f,
         MaxStepDegrees = 30f,
-        View = Placement.Euler(-25, -35, 0),
+        View = view ?? Placement.Euler(-25, -35, 0),
+        Facing = facing,
     }
         .Collar(-32f, 0.4f, 0.14f, Palette.Plum)
         .Collar(120f, 0.26f, 0.07f, Palette.Pale)

@@ -11,13 +11,13 @@ namespace RingFree.Game;
 public static class LevelTemplateMap
 {
     /// <summary>Templates shipped as "RingLevel/0" … (written by the level tool).</summary>
-    public const int Count = 28;
+    public const int Count = 40;
 
     /// <summary>The first position played again once every template has been played: the first unlock group is the introduction.</summary>
     public const int RepeatFrom = 3;
 
     /// <summary>The template of each level id below <see cref="Count"/>, in the level tool's order of difficulty.</summary>
-    public static IReadOnlyList<int> Order { get; } = [0, 5, 1, 11, 23, 27, 24, 18, 2, 6, 15, 12, 4, 25, 19, 13, 26, 7, 21, 14, 22, 8, 9, 16, 3, 17, 20, 10];
+    public static IReadOnlyList<int> Order { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 30, 18, 2, 6, 15, 12, 36, 28, 4, 25, 29, 19, 13, 26, 39, 7, 21, 14, 22, 31, 32, 8, 9, 16, 3, 34, 35, 17, 20, 10];
 
     /// <summary>Templates whose ring is moved by pushes alone: no globe, no turning or centring of the set.</summary>
     public static IReadOnlyList<int> PushOnly { get; } = [5];
