@@ -5,6 +5,9 @@ using RingFree.Engine.Desktop.Hosting;
 using RingFree.Engine.Platform;
 using RingFree.Engine.Timing;
 
+// First of all: a signal from here on ends the game orderly, at its first frame if it comes during the start-up.
+using var signals = QuitSignals.Install();
+
 CommandLine options;
 try
 {
@@ -97,7 +100,7 @@ using var runtime = new EngineRuntime(new EngineOptions
 });
 runtime.Log.MinimumLevel = options.LogLevel;
 RingFree.GameComponents.Register(runtime.Components);
-using var signals = QuitSignals.Install(runtime);
+signals.Attach(runtime);
 foreach (string line in moved)
 {
     runtime.Log.Info(line);

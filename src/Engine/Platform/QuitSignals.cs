@@ -5,17 +5,18 @@ namespace RingFree.Engine.Platform;
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP (kill, Ctrl+C, timeout, a logout) end the game as closing its window does: the
 /// frame loop stops at the next frame and the usual shutdown flushes the preferences and the analytics and
-/// releases the lock. A second signal while that runs ends the process at once, as the system would.
+/// releases the lock. A second signal while that runs ends the process at once, as the system would. Installed
+/// before anything else, so that a signal during the start-up ends the game at its first frame, orderly too.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
-    private readonly EngineRuntime _runtime;
     private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly object _gate = new();
+    private EngineRuntime? _runtime;
     private int _received;
 
-    private QuitSignals(EngineRuntime runtime)
+    private QuitSignals()
     {
-        _runtime = runtime;
         foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try
@@ -32,10 +33,21 @@ public sealed class QuitSignals : IDisposable
     /// <summary>The first signal that asked the game to end, if one did.</summary>
     public PosixSignal? Received { get; private set; }
 
-    public static QuitSignals Install(EngineRuntime runtime)
+    public static QuitSignals Install() => new();
+
+    /// <summary>The runtime a signal ends; one that came before it existed ends it at once.</summary>
+    public void Attach(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return new QuitSignals(runtime);
+        lock (_gate)
+        {
+            _runtime = runtime;
+            if (Received is PosixSignal early)
+            {
+                runtime.Log.Info($"{Name(early)} received during the start-up: ending at the first frame.");
+                runtime.Quit();
+            }
+        }
     }
 
     public void Dispose()
@@ -56,9 +68,12 @@ public sealed class QuitSignals : IDisposable
         }
 
         context.Cancel = true;
-        Received = context.Signal;
-        _runtime.Log.Info($"{Name(context.Signal)} received: saving and ending, as when the window is closed.");
-        _runtime.Quit();
+        lock (_gate)
+        {
+            Received = context.Signal;
+            _runtime?.Log.Info($"{Name(context.Signal)} received: saving and ending, as when the window is closed.");
+            _runtime?.Quit();
+        }
     }
 
     private static string Name(PosixSignal signal) => signal switch
