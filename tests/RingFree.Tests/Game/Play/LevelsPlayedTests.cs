@@ -19,12 +19,16 @@ public sealed class LevelsPlayedTests
     [InlineData(5)]
     [InlineData(10)]
     [InlineData(15)]
+    [InlineData(20)]
+    [InlineData(25)]
+    [InlineData(30)]
+    [InlineData(35)]
     public void A_level_started_from_its_tile_and_played_along_its_markers_ends_in_the_level_complete_panel_4_s_after_the_win(int levelId)
     {
         using var rig = new GameRig();
 
         // A player who has come this far: every level up to this one unlocked.
-        rig.Host.Runtime.Prefs.SetInt(LevelProxy.UnlockNumKey, 12);
+        rig.Host.Runtime.Prefs.SetInt(LevelProxy.UnlockNumKey, Math.Max(12, ((levelId / 3) + 1) * 3));
         for (int i = 0; i <= levelId; i++)
         {
             rig.Host.Runtime.Prefs.SetInt(LevelModel.UnLockKey + i, 1);
