@@ -8,7 +8,7 @@ namespace RingFree.Bench.Soak;
 /// scene reload, menu); no error line may be logged on the way. The managed heap is taken after a full
 /// collection as each level opens (the menu is gone then). One reading swings by a few hundred kilobytes from
 /// run to run, so each end of the run is the median of eleven levels of eleven different templates: the first
-/// level of each from level 20 on, against the last level of the run built from the same template. The progress kept per level (its model in the level list and its
+/// level of each once every template has been played (the resource cache then holds them all), against the last level of the run built from the same template. The progress kept per level (its model in the level list and its
 /// preferences: unlock, pass and stars) is data that grows by design; its size is measured at the end by adding
 /// as many more levels the same way, and the growth is given with it subtracted (and without, for reference).
 /// The heap on the menu is given too: it grows by design, one tile and its dotted road per level opened.
@@ -16,7 +16,10 @@ namespace RingFree.Bench.Soak;
 public sealed class SoakBenchmark : IBenchmark
 {
     private const int Levels = 300;
-    private const int Settle = 20;
+
+    // Every template is loaded once before the first reading: the resource cache keeps what it loaded, so a
+    // reading taken while the first cycle is still filling it counts the cache as growth.
+    private static readonly int Settle = Math.Max(20, LevelTemplateMap.Count + 1);
     private const int Sampled = 11;
 
     public string Area => "soak";
