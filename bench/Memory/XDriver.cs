@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Bench.Memory;
 
 /// <summary>Mouse, keys and window size of one window, driven through xdotool on the current display.</summary>
 internal sealed class XDriver(string window)
 {
-    public static bool Available => File.Exists("/usr/bin/xdotool");
+    public static bool Available => File.Exists(XdoTool.Program);
 
     /// <summary>The first window of that name, waited for while <paramref name="app"/> runs; null when none shows in time.</summary>
     public static XDriver? WaitFor(string name, Process app, TimeSpan limit)
@@ -60,18 +61,5 @@ internal sealed class XDriver(string window)
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static string Tool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
+    private static string Tool(params string[] args) => XdoTool.Run(null, args);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Engine.Desktop.Tests;
 
@@ -187,21 +188,7 @@ internal sealed class VirtualScreen : IDisposable
         p.WaitForExit();
     }
 
-    public string Tool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.Environment["DISPLAY"] = Display;
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
+    public string Tool(params string[] args) => XdoTool.Run(Display, args);
 
     public void Dispose()
     {
