@@ -2,7 +2,7 @@ using System.Text.Json;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Storage;
 using RingFree.Engine.Tests.Storage;
-using RingFree.Tests.Robustness.Mutation;
+using RingFree.Engine.Testing.Mutation;
 
 namespace RingFree.Engine.Tests.Robustness;
 
