@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using RingFree.Game;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Bench.Soak;
 

@@ -3,6 +3,7 @@ using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Hosting;
 using RingFree.Game;
 using VuRAR.Ad;
+using RingFree.Game.Models;
 
 namespace RingFree.Bench.Soak;
 

@@ -8,6 +8,8 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using UILevel = KM61.UILevel;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Bench.Soak;
 

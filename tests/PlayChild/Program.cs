@@ -2,6 +2,7 @@ using System.Globalization;
 using KM61;
 using RingFree.Engine.Logging;
 using RingFree.Game;
+using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
 
 // Usage: PlayChild FOLDER. Boots the game on the headless host with its preferences in FOLDER, prints what it

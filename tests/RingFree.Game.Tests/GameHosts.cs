@@ -1,5 +1,6 @@
 using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests;
 

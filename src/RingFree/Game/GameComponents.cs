@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using RingFree.Engine.Scenes;
 
-namespace RingFree;
+namespace RingFree.Game;
 
 /// <summary>
 /// The component types the game runs with: the SDK's, the overlay's and the game's own, named in scene and
@@ -32,16 +32,16 @@ public static class GameComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<KM61.BackgroundCover>();
-        registry.Register<RingFree.Game.DizadoManager>();
-        registry.Register<RingFree.Game.GameOverRing>();
+        registry.Register<RingFree.Game.Level.DizadoManager>();
+        registry.Register<RingFree.Game.Level.GameOverRing>();
         registry.Register<KM61.GamePanel>();
         registry.Register<KM61.HelpPanel>();
         registry.Register<KM61.LandscapeArrangement>();
         registry.Register<KM61.LevelFramer>();
         registry.Register<KM61.MainPanel>();
-        registry.Register<RingFree.Game.NyGameApplication>();
-        registry.Register<RingFree.Game.NyMVCApplication>();
-        registry.Register<RingFree.Game.Ring>();
+        registry.Register<RingFree.Game.Startup.NyGameApplication>();
+        registry.Register<RingFree.Game.Startup.NyMVCApplication>();
+        registry.Register<RingFree.Game.Level.Ring>();
         registry.Register<KM61.SettingPanel>();
         registry.Register<KM61.SettlementPanel>();
         registry.Register<KM61.UIBtnScaleEffect>();

@@ -2,6 +2,7 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
 using RingFree.Testing;
+using RingFree.Game.Audio;
 
 namespace RingFree.Game.Tests.Audio;
 

@@ -4,6 +4,7 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
 using RingFree.Tests.Shared;
+using RingFree.Game.Audio;
 
 namespace RingFree.Game.Tests.Audio;
 

@@ -5,6 +5,7 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
 using RingFree.Testing;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Bodies;
 

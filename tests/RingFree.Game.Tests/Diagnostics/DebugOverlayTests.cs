@@ -6,6 +6,7 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Testing;
 using Events = VuRAR.Analytics.Analytics;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests.Diagnostics;
 

@@ -3,6 +3,7 @@ using RingFree.Engine.Hosting;
 using VuRAR;
 using VuRAR.Analytics;
 using Events = VuRAR.Analytics.Analytics;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests.Diagnostics;
 

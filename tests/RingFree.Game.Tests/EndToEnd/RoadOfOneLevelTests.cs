@@ -7,6 +7,8 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Testing;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.EndToEnd;
 

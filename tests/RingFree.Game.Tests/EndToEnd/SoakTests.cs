@@ -5,6 +5,9 @@ using RingFree.Engine;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
 using RingFree.Game.Tests;
+using RingFree.Game.Audio;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.EndToEnd;
 

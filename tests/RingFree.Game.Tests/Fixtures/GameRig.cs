@@ -7,6 +7,8 @@ using RingFree.Engine.Logging;
 using RingFree.Game;
 using RingFree.Testing;
 using VuRAR.Ad;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Fixtures;
 

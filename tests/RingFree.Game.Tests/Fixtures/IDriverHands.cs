@@ -1,4 +1,5 @@
 using RingFree.Game;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Fixtures;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Fixtures;
 

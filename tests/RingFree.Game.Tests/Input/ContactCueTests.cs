@@ -2,6 +2,7 @@ using System.Numerics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Input;
 

@@ -9,6 +9,7 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Testing;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Input;
 

@@ -6,6 +6,7 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Input;
 

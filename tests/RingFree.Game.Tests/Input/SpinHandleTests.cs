@@ -4,6 +4,7 @@ using RingFree.Engine.Input;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Input;
 

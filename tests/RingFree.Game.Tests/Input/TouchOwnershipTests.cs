@@ -6,6 +6,7 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Input;
 

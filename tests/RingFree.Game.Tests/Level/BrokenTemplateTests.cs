@@ -1,6 +1,8 @@
 using RingFree.Engine.Logging;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Level;
 

@@ -1,5 +1,6 @@
 using RingFree.Game;
 using RingFree.Testing;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Level;
 

@@ -1,6 +1,7 @@
 using RingFree.Engine.Logging;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Level;
 

@@ -5,6 +5,7 @@ using RingFree.Engine.Mathematics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Level;
 

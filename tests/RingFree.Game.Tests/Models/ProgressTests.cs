@@ -1,5 +1,6 @@
 using RingFree.Engine.Hosting;
 using RingFree.Game;
+using RingFree.Game.Models;
 
 namespace RingFree.Game.Tests.Models;
 

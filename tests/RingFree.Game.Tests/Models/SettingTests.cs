@@ -1,6 +1,9 @@
 using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Models;
 

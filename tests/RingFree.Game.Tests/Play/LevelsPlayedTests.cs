@@ -4,6 +4,8 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
 using UILevel = KM61.UILevel;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Play;
 

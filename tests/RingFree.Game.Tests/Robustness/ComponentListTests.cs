@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using RingFree.Engine.Scenes;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests.Robustness;
 

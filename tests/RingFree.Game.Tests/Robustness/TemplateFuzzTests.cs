@@ -4,6 +4,7 @@ using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
 using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests.Robustness;
 

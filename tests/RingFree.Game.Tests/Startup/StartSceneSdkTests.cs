@@ -6,6 +6,7 @@ using VuRAR;
 using VuRAR.Ad;
 using VuRAR.Config;
 using VuRAR.SelfAds;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests.Startup;
 

@@ -5,6 +5,8 @@ using RingFree.Engine.Rendering;
 using RingFree.Game;
 using RingFree.Testing;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Startup;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.UI;
 

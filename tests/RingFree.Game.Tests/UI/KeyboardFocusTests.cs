@@ -3,6 +3,8 @@ using RingFree.Engine.Input;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -4,6 +4,7 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Testing;
 using VuRAR;
+using RingFree.Game;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -6,6 +6,10 @@ using RingFree.Game;
 using RingFree.Testing;
 using RingFree.Game.Tests.Fixtures;
 using UILevel = KM61.UILevel;
+using RingFree.Game.Audio;
+using RingFree.Game.Startup;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.UI;
 

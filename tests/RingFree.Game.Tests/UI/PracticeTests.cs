@@ -3,6 +3,7 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Tests.Fixtures;
 using PanelLevel = RingFree.Engine.UI.UILevel;
+using RingFree.Game.Models;
 
 namespace RingFree.Game.Tests.UI;
 

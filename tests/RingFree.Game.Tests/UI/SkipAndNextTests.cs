@@ -9,6 +9,8 @@ using RingFree.Testing;
 using RingFree.Game.Tests.Fixtures;
 using VuRAR;
 using VuRAR.Ad;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -4,8 +4,9 @@ using RingFree.Engine;
 using RingFree.Engine.UI;
 using VuRAR;
 using VuRAR.Config;
+using RingFree.Game.Audio;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>The start-up of the start scene: the SDK once per process, the menu and a background track.</summary>
 public sealed class UIManager : Singleton<UIManager>

@@ -8,6 +8,10 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using VuRAR;
 using PanelLevel = RingFree.Engine.UI.UILevel;
+using RingFree.Game.Audio;
+using RingFree.Game.Startup;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace KM61;
 

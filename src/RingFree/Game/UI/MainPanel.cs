@@ -8,6 +8,10 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using PanelLevel = RingFree.Engine.UI.UILevel;
+using RingFree.Game.Audio;
+using RingFree.Game.Startup;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace KM61;
 

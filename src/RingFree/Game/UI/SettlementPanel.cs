@@ -2,6 +2,9 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using VuRAR;
+using RingFree.Game.Audio;
+using RingFree.Game.Models;
+using RingFree.Game.Level;
 
 namespace KM61;
 

@@ -1,6 +1,8 @@
 using NyFramework.MVC;
+using RingFree.Game.Startup;
+using RingFree.Game.Level;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup.Commands;
 
 public sealed class SwitchOperationModeCmd : CmdBase
 {
