@@ -2,8 +2,8 @@ using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Hosting;
 using RingFree.Game;
-using VuRAR.Ad;
 using RingFree.Game.Models;
+using VuRAR.Ad;
 
 namespace RingFree.Bench.Soak;
 

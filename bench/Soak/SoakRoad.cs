@@ -7,9 +7,9 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using UILevel = KM61.UILevel;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using UILevel = KM61.UILevel;
 
 namespace RingFree.Bench.Soak;
 

@@ -1,6 +1,6 @@
-using RingFree.Framework.Tests.Fixtures;
 using NyFramework.ECS;
 using RingFree.Engine.Logging;
+using RingFree.Framework.Tests.Fixtures;
 using RingFree.Testing;
 
 namespace RingFree.Framework.Tests;

@@ -1,7 +1,7 @@
-using RingFree.Framework.Tests.Fixtures;
 using NyFramework.MVC;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
+using RingFree.Framework.Tests.Fixtures;
 using RingFree.Testing;
 
 namespace RingFree.Framework.Tests;

@@ -1,8 +1,8 @@
-using RingFree.Framework.Tests.Fixtures;
 using NyFramework;
 using NyFramework.ECS;
 using NyFramework.MVC;
 using RingFree.Engine;
+using RingFree.Framework.Tests.Fixtures;
 using RingFree.Testing;
 
 namespace RingFree.Framework.Tests;

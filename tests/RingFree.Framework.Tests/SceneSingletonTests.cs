@@ -1,6 +1,6 @@
-using RingFree.Framework.Tests.Fixtures;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
+using RingFree.Framework.Tests.Fixtures;
 using RingFree.Testing;
 
 namespace RingFree.Framework.Tests;

@@ -43,68 +43,68 @@ public static class ByteMutations
         switch (r.Next(8))
         {
             case 0:
-            {
-                byte[] copy = (byte[])original.Clone();
-                int flips = 1 + r.Next(4);
-                var at = new List<int>();
-                for (int i = 0; i < flips; i++)
                 {
-                    int p = r.Next(copy.Length);
-                    copy[p] ^= (byte)(1 << r.Next(8));
-                    at.Add(p);
+                    byte[] copy = (byte[])original.Clone();
+                    int flips = 1 + r.Next(4);
+                    var at = new List<int>();
+                    for (int i = 0; i < flips; i++)
+                    {
+                        int p = r.Next(copy.Length);
+                        copy[p] ^= (byte)(1 << r.Next(8));
+                        at.Add(p);
+                    }
+
+                    return ($"bit flips at {string.Join(", ", at)}", copy);
                 }
 
-                return ($"bit flips at {string.Join(", ", at)}", copy);
-            }
-
             case 1:
-            {
-                byte[] copy = (byte[])original.Clone();
-                int p = r.Next(copy.Length);
-                copy[p] = (byte)r.Next(256);
-                return ($"byte {p} set to 0x{copy[p]:X2}", copy);
-            }
+                {
+                    byte[] copy = (byte[])original.Clone();
+                    int p = r.Next(copy.Length);
+                    copy[p] = (byte)r.Next(256);
+                    return ($"byte {p} set to 0x{copy[p]:X2}", copy);
+                }
 
             case 2:
-            {
-                int at = r.Next(original.Length);
-                return ($"truncated at byte {at}", original[..at]);
-            }
+                {
+                    int at = r.Next(original.Length);
+                    return ($"truncated at byte {at}", original[..at]);
+                }
 
             case 3:
-            {
-                (int start, int length) = Span(r, original.Length);
-                return ($"deleted bytes {start}..{start + length}", [.. original[..start], .. original[(start + length)..]]);
-            }
+                {
+                    (int start, int length) = Span(r, original.Length);
+                    return ($"deleted bytes {start}..{start + length}", [.. original[..start], .. original[(start + length)..]]);
+                }
 
             case 4:
-            {
-                (int start, int length) = Span(r, original.Length);
-                int times = r.Next(4) == 0 ? 1 + r.Next(200) : 1;
-                IEnumerable<byte> repeated = Enumerable.Repeat(original[start..(start + length)], times).SelectMany(x => x);
-                return ($"bytes {start}..{start + length} doubled {times} times", [.. original[..(start + length)], .. repeated, .. original[(start + length)..]]);
-            }
+                {
+                    (int start, int length) = Span(r, original.Length);
+                    int times = r.Next(4) == 0 ? 1 + r.Next(200) : 1;
+                    IEnumerable<byte> repeated = Enumerable.Repeat(original[start..(start + length)], times).SelectMany(x => x);
+                    return ($"bytes {start}..{start + length} doubled {times} times", [.. original[..(start + length)], .. repeated, .. original[(start + length)..]]);
+                }
 
             case 5:
-            {
-                (string name, byte[] token) = Pick(r, HostileTokens.Raw);
-                List<int> positions = BoundaryPositions(original);
-                int at = positions[r.Next(positions.Count)];
-                return ($"{name} inserted at byte {at}", [.. original[..at], .. token, .. original[at..]]);
-            }
+                {
+                    (string name, byte[] token) = Pick(r, HostileTokens.Raw);
+                    List<int> positions = BoundaryPositions(original);
+                    int at = positions[r.Next(positions.Count)];
+                    return ($"{name} inserted at byte {at}", [.. original[..at], .. token, .. original[at..]]);
+                }
 
             case 6:
-            {
-                (string name, byte[] token) = Pick(r, HostileTokens.Raw);
-                (int start, int length) = Span(r, original.Length);
-                return ($"bytes {start}..{start + length} replaced by {name}", [.. original[..start], .. token, .. original[(start + length)..]]);
-            }
+                {
+                    (string name, byte[] token) = Pick(r, HostileTokens.Raw);
+                    (int start, int length) = Span(r, original.Length);
+                    return ($"bytes {start}..{start + length} replaced by {name}", [.. original[..start], .. token, .. original[(start + length)..]]);
+                }
 
             default:
-            {
-                (string name, byte[] token) = Pick(r, HostileTokens.Raw);
-                return r.Next(2) == 0 ? ($"{name} before the file", [.. token, .. original]) : ($"the file is only {name}", token);
-            }
+                {
+                    (string name, byte[] token) = Pick(r, HostileTokens.Raw);
+                    return r.Next(2) == 0 ? ($"{name} before the file", [.. token, .. original]) : ($"the file is only {name}", token);
+                }
         }
     }
 

@@ -49,17 +49,17 @@ public static class JsonMutations
         switch (r.Next(10))
         {
             case 9 when Get(parent, name, index) is JsonArray numbers && numbers.Count > 0 && numbers.All(n => n?.GetValueKind() == JsonValueKind.Number):
-            {
-                // A vector or rotation whose every part is the same extreme: all zero, beyond a float, far out.
-                raw = ByteMutations.Pick(r, new[] { "0", "1e400", "-1e39", "3e38", "1e-40" });
-                for (int i = 0; i < numbers.Count; i++)
                 {
-                    numbers[i] = JsonValue.Create(Marker);
-                }
+                    // A vector or rotation whose every part is the same extreme: all zero, beyond a float, far out.
+                    raw = ByteMutations.Pick(r, new[] { "0", "1e400", "-1e39", "3e38", "1e-40" });
+                    for (int i = 0; i < numbers.Count; i++)
+                    {
+                        numbers[i] = JsonValue.Create(Marker);
+                    }
 
-                kind = $"every number of {path} set to {raw}";
-                break;
-            }
+                    kind = $"every number of {path} set to {raw}";
+                    break;
+                }
 
             case 0 when parent is JsonObject o:
                 o.Remove(name!);
@@ -74,12 +74,12 @@ public static class JsonMutations
                 kind = $"{path} swapped for another kind of value";
                 break;
             case 2:
-            {
-                (string tokenName, string hostile) = ByteMutations.Pick(r, HostileTokens.Strings);
-                Set(parent, name, index, JsonValue.Create(hostile));
-                kind = $"{path} set to the {tokenName} string";
-                break;
-            }
+                {
+                    (string tokenName, string hostile) = ByteMutations.Pick(r, HostileTokens.Strings);
+                    Set(parent, name, index, JsonValue.Create(hostile));
+                    kind = $"{path} set to the {tokenName} string";
+                    break;
+                }
 
             case 3:
                 raw = ByteMutations.Pick(r, RawValues);
@@ -87,23 +87,23 @@ public static class JsonMutations
                 kind = $"{path} set to {Short(raw)}";
                 break;
             case 4 when parent is JsonObject o:
-            {
-                string other = r.Next(3) switch
                 {
-                    0 => name!.ToUpperInvariant(),
-                    1 => name + "x",
-                    _ => ByteMutations.Pick(r, HostileTokens.Strings).Text,
-                };
-                JsonNode? value = Get(parent, name, index);
-                o.Remove(name!);
-                if (!o.ContainsKey(other))
-                {
-                    o[other] = value;
-                }
+                    string other = r.Next(3) switch
+                    {
+                        0 => name!.ToUpperInvariant(),
+                        1 => name + "x",
+                        _ => ByteMutations.Pick(r, HostileTokens.Strings).Text,
+                    };
+                    JsonNode? value = Get(parent, name, index);
+                    o.Remove(name!);
+                    if (!o.ContainsKey(other))
+                    {
+                        o[other] = value;
+                    }
 
-                kind = $"{path} renamed to \"{Short(other)}\"";
-                break;
-            }
+                    kind = $"{path} renamed to \"{Short(other)}\"";
+                    break;
+                }
 
             case 5 when parent is JsonObject o:
                 // Written as a second member of the same name, which the document model cannot hold.
@@ -116,17 +116,17 @@ public static class JsonMutations
                 kind = $"{path} wrapped";
                 break;
             case 7 when Get(parent, name, index) is JsonArray list && list.Count > 0:
-            {
-                JsonNode? item = list[r.Next(list.Count)]?.DeepClone();
-                int times = r.Next(4) == 0 ? 500 : 1 + r.Next(5);
-                for (int i = 0; i < times; i++)
                 {
-                    list.Add(item?.DeepClone());
-                }
+                    JsonNode? item = list[r.Next(list.Count)]?.DeepClone();
+                    int times = r.Next(4) == 0 ? 500 : 1 + r.Next(5);
+                    for (int i = 0; i < times; i++)
+                    {
+                        list.Add(item?.DeepClone());
+                    }
 
-                kind = $"{path} given {times} more items";
-                break;
-            }
+                    kind = $"{path} given {times} more items";
+                    break;
+                }
 
             default:
                 Set(parent, name, index, Get(parent, name, index) switch

@@ -41,24 +41,24 @@ public static class XmlMutations
                 kind = $"{path} removed";
                 break;
             case 1 when e.Parent != null:
-            {
-                int times = r.Next(5) == 0 ? 2000 : 1 + r.Next(3);
-                for (int i = 0; i < times; i++)
                 {
-                    e.AddAfterSelf(new XElement(e));
+                    int times = r.Next(5) == 0 ? 2000 : 1 + r.Next(3);
+                    for (int i = 0; i < times; i++)
+                    {
+                        e.AddAfterSelf(new XElement(e));
+                    }
+
+                    kind = $"{path} doubled {times} times";
+                    break;
                 }
 
-                kind = $"{path} doubled {times} times";
-                break;
-            }
-
             case 2:
-            {
-                (string name, string hostile) = ByteMutations.Pick(r, HostileTokens.Strings);
-                e.ReplaceNodes(new XText(StripInvalid(hostile)));
-                kind = $"{path} given the {name} text";
-                break;
-            }
+                {
+                    (string name, string hostile) = ByteMutations.Pick(r, HostileTokens.Strings);
+                    e.ReplaceNodes(new XText(StripInvalid(hostile)));
+                    kind = $"{path} given the {name} text";
+                    break;
+                }
 
             case 3:
                 raw = ByteMutations.Pick(r, new[] { "&xxe;", "&lt;", "&#x41;", "&#0;", "&#xD800;", "<![CDATA[5]]>", "<!-- c -->", "<?pi?>", "]]>" });
@@ -66,17 +66,17 @@ public static class XmlMutations
                 kind = $"{path} given {raw}";
                 break;
             case 4 when e.Parent != null:
-            {
-                string renamed = r.Next(3) switch
                 {
-                    0 => e.Name.LocalName.ToLowerInvariant(),
-                    1 => e.Name.LocalName + "X",
-                    _ => "Other",
-                };
-                e.Name = renamed;
-                kind = $"{path} renamed to {renamed}";
-                break;
-            }
+                    string renamed = r.Next(3) switch
+                    {
+                        0 => e.Name.LocalName.ToLowerInvariant(),
+                        1 => e.Name.LocalName + "X",
+                        _ => "Other",
+                    };
+                    e.Name = renamed;
+                    kind = $"{path} renamed to {renamed}";
+                    break;
+                }
 
             case 5:
                 e.AddFirst(new XComment(" a comment "));

@@ -1,7 +1,7 @@
 using RingFree.Game;
+using RingFree.Game.Level;
 using RingFree.Tools.LevelTool.Check;
 using RingFree.Tools.LevelTool.Design;
-using RingFree.Game.Level;
 
 namespace RingFree.LevelTool.Tests.Check;
 

@@ -1,8 +1,8 @@
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
-using RingFree.Testing;
 using RingFree.Game.Audio;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Audio;
 

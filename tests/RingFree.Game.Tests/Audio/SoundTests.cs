@@ -3,8 +3,8 @@ using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
-using RingFree.Tests.Shared;
 using RingFree.Game.Audio;
+using RingFree.Tests.Shared;
 
 namespace RingFree.Game.Tests.Audio;
 

@@ -4,8 +4,8 @@ using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
-using RingFree.Testing;
 using RingFree.Game.Level;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Bodies;
 

@@ -4,9 +4,9 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Input;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
+using RingFree.Game;
 using RingFree.Testing;
 using Events = VuRAR.Analytics.Analytics;
-using RingFree.Game;
 
 namespace RingFree.Game.Tests.Diagnostics;
 

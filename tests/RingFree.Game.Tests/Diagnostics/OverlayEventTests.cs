@@ -1,9 +1,9 @@
 using RingFree.Diagnostics;
 using RingFree.Engine.Hosting;
+using RingFree.Game;
 using VuRAR;
 using VuRAR.Analytics;
 using Events = VuRAR.Analytics.Analytics;
-using RingFree.Game;
 
 namespace RingFree.Game.Tests.Diagnostics;
 

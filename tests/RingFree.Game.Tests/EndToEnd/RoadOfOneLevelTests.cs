@@ -5,10 +5,10 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Testing;
-using RingFree.Game.Tests.Fixtures;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.EndToEnd;
 

@@ -4,10 +4,10 @@ using RingFree.Bench.Soak;
 using RingFree.Engine;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
-using RingFree.Game.Tests;
 using RingFree.Game.Audio;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Tests;
 
 namespace RingFree.Game.Tests.EndToEnd;
 

@@ -5,10 +5,10 @@ using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Game;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 using RingFree.Testing;
 using VuRAR.Ad;
-using RingFree.Game.Models;
-using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Fixtures;
 

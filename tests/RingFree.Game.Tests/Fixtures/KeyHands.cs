@@ -1,8 +1,8 @@
 using System.Numerics;
 using RingFree.Engine.Input;
 using RingFree.Game;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
 
 namespace RingFree.Game.Tests.Fixtures;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NyFramework.MVC;
-using RingFree.Engine.Scenes;
 using RingFree.Engine.Hosting;
+using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 
 namespace RingFree.Game.Tests.Fixtures;

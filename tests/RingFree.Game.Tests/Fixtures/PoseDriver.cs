@@ -7,8 +7,8 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
 
 namespace RingFree.Game.Tests.Fixtures;
 

@@ -3,9 +3,9 @@ using NyFramework.MVC;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
-using RingFree.Game.Startup;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
 
 namespace RingFree.Game.Tests.Fixtures;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Input;
 

@@ -7,9 +7,9 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Testing;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Input;
 

@@ -3,8 +3,8 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Input;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Input;
 

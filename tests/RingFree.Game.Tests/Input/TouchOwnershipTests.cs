@@ -5,8 +5,8 @@ using RingFree.Engine.Input;
 using RingFree.Engine.Physics;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Input;
 

@@ -1,8 +1,8 @@
 using RingFree.Engine.Logging;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Level;
 

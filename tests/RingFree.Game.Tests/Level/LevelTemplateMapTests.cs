@@ -1,6 +1,6 @@
 using RingFree.Game;
-using RingFree.Testing;
 using RingFree.Game.Level;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Level;
 

@@ -1,7 +1,7 @@
 using RingFree.Engine.Logging;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Level;
 

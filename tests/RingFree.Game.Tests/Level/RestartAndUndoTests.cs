@@ -4,8 +4,8 @@ using RingFree.Engine.Input;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Scenes;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Level;
 

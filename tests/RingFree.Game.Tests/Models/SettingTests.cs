@@ -2,8 +2,8 @@ using RingFree.Engine.Audio;
 using RingFree.Engine.Hosting;
 using RingFree.Game;
 using RingFree.Game.Audio;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
 
 namespace RingFree.Game.Tests.Models;
 

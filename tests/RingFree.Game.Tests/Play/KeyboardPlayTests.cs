@@ -2,9 +2,9 @@ using KM61;
 using RingFree.Engine.Input;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.Play;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using KM61;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
 using UILevel = KM61.UILevel;
-using RingFree.Game.Models;
-using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.Play;
 

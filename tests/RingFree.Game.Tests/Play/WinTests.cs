@@ -1,10 +1,10 @@
-using KM61;
 using System.Numerics;
+using KM61;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
-using RingFree.Testing;
-using RingFree.Game.Tests.Fixtures;
 using RingFree.Game.Level;
+using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Play;
 

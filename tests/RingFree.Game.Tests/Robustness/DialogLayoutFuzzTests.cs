@@ -2,8 +2,8 @@ using System.Text;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Robustness;
 

@@ -1,6 +1,6 @@
 using RingFree.Engine.Storage;
-using RingFree.Game.Tests;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Game.Tests;
 
 namespace RingFree.Game.Tests.Robustness;
 

@@ -1,7 +1,7 @@
 using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Testing;
 using VuRAR.Config;
 using VuRAR.SelfAds;
 

@@ -1,8 +1,8 @@
 using System.Text;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Robustness;
 

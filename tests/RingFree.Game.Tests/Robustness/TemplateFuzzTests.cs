@@ -2,9 +2,9 @@ using System.Text;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
 using RingFree.Game;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.Robustness;
 

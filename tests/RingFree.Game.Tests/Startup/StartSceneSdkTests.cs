@@ -1,12 +1,12 @@
 using System.Text.Json;
 using RingFree.Clients.Analytics;
 using RingFree.Engine.Platform;
+using RingFree.Game;
 using RingFree.Testing;
 using VuRAR;
 using VuRAR.Ad;
 using VuRAR.Config;
 using VuRAR.SelfAds;
-using RingFree.Game;
 
 namespace RingFree.Game.Tests.Startup;
 

@@ -6,9 +6,9 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Game.Tests.Fixtures;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Tests.Fixtures;
 
 namespace RingFree.Game.Tests.UI;
 

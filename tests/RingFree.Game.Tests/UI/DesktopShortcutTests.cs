@@ -3,10 +3,10 @@ using KM61;
 using RingFree.Engine.Input;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
-using RingFree.Testing;
-using RingFree.Game.Tests.Fixtures;
-using RingFree.Game.Startup;
 using RingFree.Game.Level;
+using RingFree.Game.Startup;
+using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.UI;
 

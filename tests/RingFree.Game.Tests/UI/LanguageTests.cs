@@ -3,8 +3,8 @@ using KM61;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Engine.UI.Texts;
-using RingFree.Testing;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 using VuRAR;
 
 namespace RingFree.Game.Tests.UI;

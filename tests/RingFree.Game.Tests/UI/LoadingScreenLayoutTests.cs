@@ -2,9 +2,9 @@ using System.Numerics;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
+using RingFree.Game;
 using RingFree.Testing;
 using VuRAR;
-using RingFree.Game;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -1,15 +1,15 @@
 using System.Numerics;
-using RingFree.Engine.Hosting;
 using KM61;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Testing;
-using RingFree.Game.Tests.Fixtures;
-using UILevel = KM61.UILevel;
 using RingFree.Game.Audio;
-using RingFree.Game.Startup;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
+using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
+using UILevel = KM61.UILevel;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -1,9 +1,9 @@
 using KM61;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
 using PanelLevel = RingFree.Engine.UI.UILevel;
-using RingFree.Game.Models;
 
 namespace RingFree.Game.Tests.UI;
 

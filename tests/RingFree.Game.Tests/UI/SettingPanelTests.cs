@@ -2,10 +2,10 @@ using System.Numerics;
 using KM61;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Testing;
-using RingFree.Game.Tests.Fixtures;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -5,12 +5,12 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using RingFree.Testing;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
+using RingFree.Testing;
 using VuRAR;
 using VuRAR.Ad;
-using RingFree.Game.Models;
-using RingFree.Game.Level;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using RingFree.Clients.AdNetwork;
 using RingFree.Engine.Logging;
-using RingFree.Testing;
 using RingFree.Sdk.Tests.Ad;
+using RingFree.Testing;
 using VuRAR;
 using VuRAR.Ad;
 using AdState = VuRAR.Ad.AdState;

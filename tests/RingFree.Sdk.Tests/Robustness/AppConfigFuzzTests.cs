@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.Json;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Testing;
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Text;
 using System.Xml.Linq;
 using RingFree.Engine.Scenes;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Testing;
 using VuRAR.SelfAds;
 
 namespace RingFree.Sdk.Tests.Robustness;

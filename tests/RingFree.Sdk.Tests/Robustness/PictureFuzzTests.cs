@@ -4,8 +4,8 @@ using System.IO.Compression;
 using System.Text;
 using RingFree.Engine.Assets;
 using RingFree.Engine.Scenes;
-using RingFree.Testing;
 using RingFree.Engine.Testing.Mutation;
+using RingFree.Testing;
 using VuRAR.SelfAds;
 using Events = VuRAR.Analytics.Analytics;
 

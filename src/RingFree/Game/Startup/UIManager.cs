@@ -2,9 +2,9 @@ using KM61;
 using NyFramework;
 using RingFree.Engine;
 using RingFree.Engine.UI;
+using RingFree.Game.Audio;
 using VuRAR;
 using VuRAR.Config;
-using RingFree.Game.Audio;
 
 namespace RingFree.Game.Startup;
 

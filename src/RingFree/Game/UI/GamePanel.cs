@@ -6,12 +6,12 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
 using VuRAR;
 using PanelLevel = RingFree.Engine.UI.UILevel;
-using RingFree.Game.Audio;
-using RingFree.Game.Startup;
-using RingFree.Game.Models;
-using RingFree.Game.Level;
 
 namespace KM61;
 

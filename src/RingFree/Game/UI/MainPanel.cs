@@ -7,11 +7,11 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 using RingFree.Game.Audio;
-using RingFree.Game.Startup;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
+using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 

@@ -1,10 +1,10 @@
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
-using VuRAR;
 using RingFree.Game.Audio;
-using RingFree.Game.Models;
 using RingFree.Game.Level;
+using RingFree.Game.Models;
+using VuRAR;
 
 namespace KM61;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NyFramework.MVC;
-using RingFree.Game.Startup;
 using RingFree.Game.Level;
+using RingFree.Game.Startup;
 
 namespace RingFree.Game.Startup.Commands;
 

@@ -1,6 +1,6 @@
 using NyFramework.MVC;
-using RingFree.Game.Startup;
 using RingFree.Game.Level;
+using RingFree.Game.Startup;
 
 namespace RingFree.Game.Startup.Commands;
 
