@@ -148,9 +148,9 @@ public sealed partial class DizadoManager
             else
             {
                 curGuideDir += pos;
-                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 0)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= GuideStages.DemonstrationsBefore(GuideStage.Push))
                 {
-                    PlayGuide("guidelv1", 1.7f);
+                    PlayGuide(GuideStage.Push);
                 }
             }
         }
@@ -167,9 +167,9 @@ public sealed partial class DizadoManager
             else
             {
                 curGuideDir += pos;
-                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 1)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= GuideStages.DemonstrationsBefore(GuideStage.Spin))
                 {
-                    PlayGuide("guidelv2", 2f);
+                    PlayGuide(GuideStage.Spin);
                 }
             }
         }
@@ -239,8 +239,9 @@ public sealed partial class DizadoManager
         }
     }
 
-    private void PlayGuide(string clip, float delay)
+    private void PlayGuide(GuideStage stage)
     {
+        (string clip, float delay) = GuideStages.Demonstration(stage)!.Value;
         guideStep++;
         if (m_CurRingRgb!.SceneObject.GetComponent<Animation>() is { } animation)
         {
