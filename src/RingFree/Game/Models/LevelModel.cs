@@ -16,8 +16,8 @@ public class LevelModel
     public LevelModel(int id)
     {
         Id = id;
-        UnLock = GameRuntime.GetBool(UnLockKey + id, id < 3);
-        Pass = GameRuntime.GetBool(PassKey + id, false);
+        UnLock = GameSession.Current.GetBool(UnLockKey + id, id < 3);
+        Pass = GameSession.Current.GetBool(PassKey + id, false);
     }
 
     public bool UnLock
@@ -26,7 +26,7 @@ public class LevelModel
         set
         {
             m_UnLock = value;
-            GameRuntime.SetBool(UnLockKey + Id, value);
+            GameSession.Current.SetBool(UnLockKey + Id, value);
         }
     }
 
@@ -36,7 +36,7 @@ public class LevelModel
         set
         {
             m_Pass = value;
-            GameRuntime.SetBool(PassKey + Id, value);
+            GameSession.Current.SetBool(PassKey + Id, value);
         }
     }
 

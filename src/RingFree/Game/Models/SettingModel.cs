@@ -19,8 +19,8 @@ public class SettingModel
     public SettingModel()
     {
         m_Sensitivity = ReadSensitivity();
-        m_MusicMute = GameRuntime.GetBool(MusicMuteKey, false);
-        m_SoundMute = GameRuntime.GetBool(SoundMuteKey, false);
+        m_MusicMute = GameSession.Current.GetBool(MusicMuteKey, false);
+        m_SoundMute = GameSession.Current.GetBool(SoundMuteKey, false);
     }
 
     /// <summary>The settings slider's value, used as 0 to 1.</summary>
@@ -30,20 +30,20 @@ public class SettingModel
         set
         {
             m_Sensitivity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : DefaultSensitivity;
-            GameRuntime.Prefs.SetFloat(SensitivityKey, m_Sensitivity);
+            GameSession.Current.Prefs.SetFloat(SensitivityKey, m_Sensitivity);
         }
     }
 
     // A stored value outside the slider's range (an edited or damaged file) counts as never set.
     private static float ReadSensitivity()
     {
-        float stored = GameRuntime.Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
+        float stored = GameSession.Current.Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
         if (float.IsFinite(stored) && stored is >= 0f and <= 1f)
         {
             return stored;
         }
 
-        GameRuntime.Current.Log.Warning(FormattableString.Invariant($"Preferences: {SensitivityKey} {stored} is outside 0 to 1; {DefaultSensitivity} is used."));
+        GameSession.Current.Runtime.Log.Warning(FormattableString.Invariant($"Preferences: {SensitivityKey} {stored} is outside 0 to 1; {DefaultSensitivity} is used."));
         return DefaultSensitivity;
     }
 
@@ -54,7 +54,7 @@ public class SettingModel
         {
             m_MusicMute = value;
             GameAudioControl.SetMusicMute(value);
-            GameRuntime.SetBool(MusicMuteKey, value);
+            GameSession.Current.SetBool(MusicMuteKey, value);
         }
     }
 
@@ -65,7 +65,7 @@ public class SettingModel
         {
             m_SoundMute = value;
             GameAudioControl.SetSoundMute(value);
-            GameRuntime.SetBool(SoundMuteKey, value);
+            GameSession.Current.SetBool(SoundMuteKey, value);
         }
     }
 }
