@@ -1,7 +1,7 @@
-using VuRAR;
 using RingFree.Engine;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
+using VuRAR;
 
 /// <summary>
 /// The terms-of-service notice: a terms link, a privacy-policy link and a close button. Closing it
