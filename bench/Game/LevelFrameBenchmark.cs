@@ -4,6 +4,9 @@ using RingFree.Engine;
 using RingFree.Engine.Input;
 using RingFree.Engine.Timing;
 using RingFree.Game;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
 
 namespace RingFree.Bench.Game;
 

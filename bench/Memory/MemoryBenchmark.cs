@@ -88,7 +88,8 @@ public sealed class MemoryBenchmark : IBenchmark
 
                     Thread.Sleep(500);
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             sampler.Start();
 
             var session = new VariedSession(window, Seed);

@@ -51,7 +51,7 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
 
-        RingFree.GameComponents.Register(runtime.Components);
+        RingFree.Game.GameComponents.Register(runtime.Components);
         void EngineFrame()
         {
             clock.Advance(1.0 / 60.0);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using RingFree.Game;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 
 namespace RingFree.Bench.Soak;
 

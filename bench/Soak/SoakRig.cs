@@ -2,6 +2,7 @@ using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Hosting;
 using RingFree.Game;
+using RingFree.Game.Models;
 using VuRAR.Ad;
 
 namespace RingFree.Bench.Soak;

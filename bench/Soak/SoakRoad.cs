@@ -7,6 +7,8 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 using UILevel = KM61.UILevel;
 
 namespace RingFree.Bench.Soak;

@@ -99,7 +99,7 @@ using var runtime = new EngineRuntime(new EngineOptions
     ScreenHeight = options.Height,
 });
 runtime.Log.MinimumLevel = options.LogLevel;
-RingFree.GameComponents.Register(runtime.Components);
+RingFree.Game.GameComponents.Register(runtime.Components);
 signals.Attach(runtime);
 foreach (string line in moved)
 {
@@ -108,7 +108,7 @@ foreach (string line in moved)
 
 if (options.Level is int level)
 {
-    int levels = RingFree.Game.LevelProxy.Instance.levelList.Count;
+    int levels = RingFree.Game.Models.LevelProxy.Instance.levelList.Count;
     if (level >= levels)
     {
         Console.Error.WriteLine($"--level {level}: there are levels 0 to {levels - 1}.");

@@ -2,7 +2,8 @@ using System.Globalization;
 using KM61;
 using RingFree.Engine.Logging;
 using RingFree.Game;
-using RingFree.Tests.Game.Fixtures;
+using RingFree.Game.Models;
+using RingFree.Game.Tests.Fixtures;
 
 // Usage: PlayChild FOLDER. Boots the game on the headless host with its preferences in FOLDER, prints what it
 // read ("start PassNum=N passed=0,1 problems=K"), then plays levels 0 and 1 to the end, Next and the

@@ -42,7 +42,7 @@ using var runtime = new EngineRuntime(new EngineOptions
     ScreenWidth = width,
     ScreenHeight = height,
 });
-RingFree.GameComponents.Register(runtime.Components);
+RingFree.Game.GameComponents.Register(runtime.Components);
 using DesktopHost? host = DesktopHost.TryOpen(runtime, new DesktopHostOptions
 {
     Width = width,

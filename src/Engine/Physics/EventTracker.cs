@@ -2,10 +2,10 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using JBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.LinearMath;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace RingFree.Engine.Physics;
 

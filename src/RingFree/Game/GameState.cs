@@ -1,5 +1,6 @@
 using KM61;
 using RingFree.Engine;
+using RingFree.Game.Level;
 
 namespace RingFree.Game;
 

@@ -142,7 +142,12 @@ public sealed class LoadTests
 
     internal static LocalAdNetworkSettings Everywhere(AdFormatSettings f) => LocalAdNetworkSettings.Default with
     {
-        Banner = f, Interstitial = f, Rewarded = f, AppOpen = f, NoFillError = NoFill, NetworkError = Offline,
+        Banner = f,
+        Interstitial = f,
+        Rewarded = f,
+        AppOpen = f,
+        NoFillError = NoFill,
+        NetworkError = Offline,
     };
 
     internal static string TestId(AdFormat format) => format switch

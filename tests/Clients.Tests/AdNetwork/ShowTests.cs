@@ -1,8 +1,8 @@
 using System.Numerics;
 using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
-using RingFree.Engine.Scenes;
 using RingFree.Engine.Platform;
+using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 
 namespace RingFree.Clients.Tests.AdNetwork;
@@ -12,7 +12,10 @@ public sealed class ShowTests
 {
     private static readonly LocalAdNetworkSettings Settings = LocalAdNetworkSettings.Default with
     {
-        RewardedCountdownSeconds = 5, RewardType = "gems", RewardAmount = 3, CurrencyCode = "EUR",
+        RewardedCountdownSeconds = 5,
+        RewardType = "gems",
+        RewardAmount = 3,
+        CurrencyCode = "EUR",
         Interstitial = new AdFormatSettings { ValueMicros = 1234 },
     };
 

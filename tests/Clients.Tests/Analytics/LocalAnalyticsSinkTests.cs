@@ -42,7 +42,7 @@ public sealed class LocalAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void An_events_file_that_is_a_pipe_is_refused_at_once_with_one_error_and_events_are_dropped()
+    public async Task An_events_file_that_is_a_pipe_is_refused_at_once_with_one_error_and_events_are_dropped()
     {
         Directory.CreateDirectory(_folder);
         string path = Path.Combine(_folder, LocalAnalyticsSink.FileName);
@@ -59,11 +59,11 @@ public sealed class LocalAnalyticsSinkTests : IDisposable
 
         Task started = Task.Run(() => sink.Initialize(ok => ready = ok));
 
-        if (!started.Wait(TimeSpan.FromSeconds(10)))
+        if (await Task.WhenAny(started, Task.Delay(TimeSpan.FromSeconds(10))) != started)
         {
             // Free the waiting open, so that the failure is reported rather than the run hung.
             using var reader = new FileStream(path, FileMode.Open, FileAccess.Read);
-            started.Wait();
+            await started;
             Assert.Fail("opening the events file waits for a reader");
         }
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Storage;
+using RingFree.Engine.Testing.Mutation;
 using RingFree.Engine.Tests.Storage;
-using RingFree.Tests.Robustness.Mutation;
 
 namespace RingFree.Engine.Tests.Robustness;
 

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Storage;
@@ -99,6 +100,7 @@ public class PreferencesFileTests
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")]
     public void A_read_only_file_keeps_its_mode_and_content_and_saving_stops_with_one_warning()
     {
         using var folder = new TempFolder();
@@ -121,6 +123,7 @@ public class PreferencesFileTests
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")]
     public void A_save_keeps_the_mode_the_file_had()
     {
         using var folder = new TempFolder();

@@ -121,14 +121,14 @@ public sealed class RegularFileTests : IDisposable
     [InlineData("pipe", FileMode.OpenOrCreate, "is a pipe")]
     [InlineData("device", FileMode.Append, "is a device")]
     [InlineData("folder", FileMode.Create, "is a folder")]
-    public void Opening_to_write_what_is_not_a_regular_file_is_refused_at_once_and_it_is_left_alone(string kind, FileMode mode, string says)
+    public async Task Opening_to_write_what_is_not_a_regular_file_is_refused_at_once_and_it_is_left_alone(string kind, FileMode mode, string says)
     {
         string path = Make(kind);
 
         Task<Exception?> open = Task.Run(() => Record.Exception(() => RegularFile.Open(path, mode, FileAccess.Write, FileShare.Read).Dispose()));
 
-        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "the open waits for a reader");
-        Assert.Contains(says, Assert.IsAssignableFrom<Exception>(open.Result).Message, StringComparison.Ordinal);
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) == open, "the open waits for a reader");
+        Assert.Contains(says, Assert.IsAssignableFrom<Exception>(await open).Message, StringComparison.Ordinal);
         Assert.True(kind == "folder" ? Directory.Exists(path) : new FileInfo(path).Exists || new FileInfo(path).LinkTarget != null);
     }
 

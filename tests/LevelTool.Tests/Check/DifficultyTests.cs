@@ -1,4 +1,5 @@
 using RingFree.Game;
+using RingFree.Game.Level;
 using RingFree.Tools.LevelTool.Check;
 using RingFree.Tools.LevelTool.Design;
 

@@ -51,22 +51,22 @@ internal static class Instruments
                     s *= Attack(t, 0.003);
                     break;
                 case Voice.ElectricPiano:
-                {
-                    double index = (1.1 * Math.Exp(-t / 0.45)) + 0.2;
-                    s = Math.Sin((Tau * f * t) + (index * Math.Sin(Tau * f * t))) * Math.Exp(-t / 1.4);
-                    s += 0.05 * Math.Sin(Tau * f * 7 * t) * Math.Exp(-t / 0.03);
-                    s *= Attack(t, 0.004) * Release(t, duration, 0.35);
-                    break;
-                }
+                    {
+                        double index = (1.1 * Math.Exp(-t / 0.45)) + 0.2;
+                        s = Math.Sin((Tau * f * t) + (index * Math.Sin(Tau * f * t))) * Math.Exp(-t / 1.4);
+                        s += 0.05 * Math.Sin(Tau * f * 7 * t) * Math.Exp(-t / 0.03);
+                        s *= Attack(t, 0.004) * Release(t, duration, 0.35);
+                        break;
+                    }
 
                 case Voice.Bell:
-                {
-                    double index = (1.4 * Math.Exp(-t / 0.5)) + 0.1;
-                    s = Math.Sin((Tau * f * t) + (index * Math.Sin(Tau * f * 3.5 * t))) * Math.Exp(-t / 1.5);
-                    s += 0.25 * Math.Sin(Tau * f * 2 * t) * Math.Exp(-t / 0.8);
-                    s *= 0.8 * Attack(t, 0.002);
-                    break;
-                }
+                    {
+                        double index = (1.4 * Math.Exp(-t / 0.5)) + 0.1;
+                        s = Math.Sin((Tau * f * t) + (index * Math.Sin(Tau * f * 3.5 * t))) * Math.Exp(-t / 1.5);
+                        s += 0.25 * Math.Sin(Tau * f * 2 * t) * Math.Exp(-t / 0.8);
+                        s *= 0.8 * Attack(t, 0.002);
+                        break;
+                    }
 
                 case Voice.Kalimba:
                     s = (Math.Sin(Tau * f * t) * Math.Exp(-t / 0.7))
@@ -81,14 +81,14 @@ internal static class Instruments
                     s *= Attack(t, 0.0015);
                     break;
                 case Voice.Flute:
-                {
-                    double depth = 0.0035 * Math.Clamp((t - 0.25) / 0.35, 0, 1);
-                    phase += Tau * f * (1 + (depth * Math.Sin(Tau * 5.0 * t))) / bus.Rate;
-                    lowNoise += 0.08 * (breath.Signed() - lowNoise);
-                    s = Math.Sin(phase) + (0.16 * Math.Sin(2 * phase)) + (0.05 * Math.Sin(3 * phase)) + (0.25 * lowNoise);
-                    s *= 0.85 * SmoothAttack(t, 0.09) * Release(t, duration, 0.18);
-                    break;
-                }
+                    {
+                        double depth = 0.0035 * Math.Clamp((t - 0.25) / 0.35, 0, 1);
+                        phase += Tau * f * (1 + (depth * Math.Sin(Tau * 5.0 * t))) / bus.Rate;
+                        lowNoise += 0.08 * (breath.Signed() - lowNoise);
+                        s = Math.Sin(phase) + (0.16 * Math.Sin(2 * phase)) + (0.05 * Math.Sin(3 * phase)) + (0.25 * lowNoise);
+                        s *= 0.85 * SmoothAttack(t, 0.09) * Release(t, duration, 0.18);
+                        break;
+                    }
 
                 default:
                     s = Math.Sin(Tau * f * t)

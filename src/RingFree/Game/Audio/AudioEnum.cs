@@ -1,4 +1,4 @@
-namespace RingFree.Game;
+namespace RingFree.Game.Audio;
 
 /// <summary>The game's sound clips; a sound is played by its member's name, which is also its resource name under "Audio/".</summary>
 public enum AudioEnum

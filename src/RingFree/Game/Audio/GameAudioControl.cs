@@ -5,7 +5,7 @@ using RingFree.Engine.Audio;
 using RingFree.Engine.Routines;
 using VuRAR.Tools;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Audio;
 
 /// <summary>
 /// The game's sound front: clips by name from "Audio/", cached (a missing one too); one-shot sounds with a

@@ -1,7 +1,7 @@
 using RingFree.Engine.Assets;
 using RingFree.Engine.Audio;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Audio;
 
 /// <summary>What <see cref="GameAudioControl"/> holds for the run, kept in the engine's process state.</summary>
 internal sealed class GameAudioState

@@ -4,8 +4,9 @@ using RingFree.Engine.Mathematics;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Tweens;
+using RingFree.Game.Audio;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

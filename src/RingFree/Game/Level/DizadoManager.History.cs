@@ -1,8 +1,9 @@
 using System.Numerics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Tweens;
+using RingFree.Game.Models;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using RingFree.Engine.Input;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
+using RingFree.Game.Models;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

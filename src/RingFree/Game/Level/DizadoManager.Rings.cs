@@ -4,7 +4,7 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Tweens;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

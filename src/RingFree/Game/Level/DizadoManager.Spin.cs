@@ -3,8 +3,9 @@ using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
+using RingFree.Game.Models;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

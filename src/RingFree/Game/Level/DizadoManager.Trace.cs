@@ -4,7 +4,7 @@ using RingFree.Engine.Logging;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {

@@ -5,8 +5,9 @@ using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
+using RingFree.Game.Models;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>
 /// Runs one level: builds it from its template, finds the rings and step markers, handles touch input,

@@ -1,6 +1,6 @@
 using NyFramework;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>Whether the level in progress has ended; ring bodies, the level controller and input stop acting while it is set.</summary>
 public class GameManager : Singleton<GameManager>

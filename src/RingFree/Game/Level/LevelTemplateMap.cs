@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>
 /// Which level template a level id plays. The templates are played in <see cref="Order"/>, easiest first (the

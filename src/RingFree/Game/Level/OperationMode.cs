@@ -1,4 +1,4 @@
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>What a drag off the globe does to the controlled ring.</summary>
 public enum OperationMode

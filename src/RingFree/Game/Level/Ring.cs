@@ -3,7 +3,7 @@ using RingFree.Engine.Mathematics;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>
 /// A ring a template may carry: it eases toward a target orientation every physics step, can be moved,

@@ -3,7 +3,7 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>
 /// Where the camera stands so that the whole ring set lies clear of the on-screen controls. The set turns about

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Level;
 
 /// <summary>The touch log lines, made once per finger id so a frame of play allocates nothing.</summary>
 internal static class TouchLog

@@ -1,6 +1,6 @@
 using NyFramework;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Models;
 
 /// <summary>How far the player is through the guide: 0 or less still to do, raised to 1 when it is done.</summary>
 public class GuideProxy : Singleton<GuideProxy>

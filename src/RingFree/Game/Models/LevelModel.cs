@@ -1,4 +1,4 @@
-namespace RingFree.Game;
+namespace RingFree.Game.Models;
 
 /// <summary>One level's progress; writing a flag persists it at once.</summary>
 public class LevelModel

@@ -1,6 +1,6 @@
 using NyFramework;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Models;
 
 /// <summary>
 /// Which levels are unlocked and passed, and which is current. Levels unlock in groups of three; the list

@@ -1,4 +1,4 @@
-namespace RingFree.Game;
+namespace RingFree.Game.Models;
 
 /// <summary>
 /// How each level was won, kept per level beside its pass flag: three stars without restart, undo or step

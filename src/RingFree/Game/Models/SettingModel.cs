@@ -1,4 +1,5 @@
-namespace RingFree.Game;
+using RingFree.Game.Audio;
+namespace RingFree.Game.Models;
 
 /// <summary>
 /// The touch sensitivity and the two mute switches. Reading them at start-up sends nothing to the audio

@@ -1,6 +1,6 @@
 using NyFramework;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Models;
 
 /// <summary>Holds the one settings record for the process.</summary>
 public class SettingProxy : Singleton<SettingProxy>

@@ -1,4 +1,4 @@
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>The command ids through which the panels drive the level controller; payloads are boxed.</summary>
 public enum CmdEnum

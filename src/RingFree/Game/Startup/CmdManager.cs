@@ -1,6 +1,7 @@
 using NyFramework.MVC;
+using RingFree.Game.Startup.Commands;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>Builds the four command objects; each binds its ids on the command dispatcher.</summary>
 public sealed class CmdManager : CmdManagerBase

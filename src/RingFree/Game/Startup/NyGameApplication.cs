@@ -1,6 +1,6 @@
 using NyECS;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>The game's root in the start scene; its service manager runs the start-up.</summary>
 public sealed class NyGameApplication : NyGameApplicationBase

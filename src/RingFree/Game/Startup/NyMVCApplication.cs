@@ -1,6 +1,6 @@
 using NyFramework.MVC;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>The game's MVC root: the first one of the process builds the commands.</summary>
 public sealed class NyMVCApplication : NyApplicationBasse

@@ -1,7 +1,8 @@
 using NyFramework.ECS;
 using RingFree.Engine;
+using RingFree.Game.Level;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>Runs the start-up of every load of the start scene; it adds no services.</summary>
 public sealed class ServiceManager : ServiceManagerBase

@@ -1,6 +1,6 @@
 using NyFramework.ECS;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>The game has no systems.</summary>
 public sealed class SystemManager : SystemManagerBase

@@ -2,10 +2,11 @@ using KM61;
 using NyFramework;
 using RingFree.Engine;
 using RingFree.Engine.UI;
+using RingFree.Game.Audio;
 using VuRAR;
 using VuRAR.Config;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup;
 
 /// <summary>The start-up of the start scene: the SDK once per process, the menu and a background track.</summary>
 public sealed class UIManager : Singleton<UIManager>

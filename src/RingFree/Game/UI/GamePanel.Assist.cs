@@ -1,5 +1,6 @@
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Level;
 
 namespace KM61;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using RingFree.Engine.Input;
 using RingFree.Engine.Rendering;
 using RingFree.Game;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 
 namespace KM61;
 

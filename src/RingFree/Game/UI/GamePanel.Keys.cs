@@ -1,6 +1,7 @@
 using System.Numerics;
 using RingFree.Engine.Input;
 using RingFree.Game;
+using RingFree.Game.Level;
 
 namespace KM61;
 

@@ -6,6 +6,8 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.Tweens;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Startup;
 
 namespace KM61;
 

@@ -6,6 +6,10 @@ using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
 using VuRAR;
 using PanelLevel = RingFree.Engine.UI.UILevel;
 

@@ -3,6 +3,7 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Engine.UI.Texts;
 using RingFree.Game;
+using RingFree.Game.Audio;
 
 namespace KM61;
 

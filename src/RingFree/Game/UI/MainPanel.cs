@@ -7,6 +7,10 @@ using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
+using RingFree.Game.Startup;
 using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;

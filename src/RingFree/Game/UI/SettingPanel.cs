@@ -2,6 +2,8 @@ using System.Numerics;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Models;
 
 namespace KM61;
 

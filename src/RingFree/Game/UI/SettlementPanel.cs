@@ -1,6 +1,9 @@
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
+using RingFree.Game.Audio;
+using RingFree.Game.Level;
+using RingFree.Game.Models;
 using VuRAR;
 
 namespace KM61;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using NyFramework.MVC;
+using RingFree.Game.Level;
+using RingFree.Game.Startup;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup.Commands;
 
 public sealed class RotateRingsCmd : CmdBase
 {

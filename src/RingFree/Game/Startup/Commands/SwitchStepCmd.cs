@@ -1,6 +1,8 @@
 using NyFramework.MVC;
+using RingFree.Game.Level;
+using RingFree.Game.Startup;
 
-namespace RingFree.Game;
+namespace RingFree.Game.Startup.Commands;
 
 public sealed class SwitchStepCmd : CmdBase
 {

@@ -1,7 +1,0 @@
-using NyFramework;
-
-namespace RingFree.Tests.Fixtures;
-
-public sealed class ProbeSceneSingleton : SceneSingleton<ProbeSceneSingleton>
-{
-}

@@ -1,9 +1,0 @@
-namespace RingFree.Tests.Robustness.Mutation;
-
-/// <summary>Which structure-aware mutations apply on top of the byte-level ones.</summary>
-public enum InputFormat
-{
-    Binary,
-    Json,
-    Xml,
-}
