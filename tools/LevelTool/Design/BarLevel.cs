@@ -52,6 +52,9 @@ internal sealed class BarLevel
 
     public float Scale { get; set; } = 1f;
 
+    /// <summary>Only pushes solve it (the level has no globe and no spins).</summary>
+    public bool PushOnly { get; set; }
+
     public Quaternion View { get; set; } = Quaternion.Identity;
 
     private static Pose Flat => new(Vector3.Zero, Quaternion.Identity);
@@ -103,7 +106,7 @@ internal sealed class BarLevel
         Pose end = Frame(Span, 0f, 0f);
         Vector3 along = Vector3.Transform(Vector3.UnitZ, end.Rotation);
         steps.Add(end.Moved(along * ((2f * RingRadius) + 0.3f)));
-        var level = new LevelDesign(Index, Title, [bar, ring], steps) { TriggerTube = RingRadius + (RingTube / 2f) };
+        var level = new LevelDesign(Index, Title, [bar, ring], steps) { TriggerTube = RingRadius + (RingTube / 2f), PushOnly = PushOnly };
         return level.Presented(Scale, View);
     }
 

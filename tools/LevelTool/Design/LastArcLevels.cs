@@ -76,11 +76,7 @@ internal static class LastArcLevels
 
 
 
-    /// <summary>Twin rails the long way, seen from below.</summary>
-    public static LevelDesign TwinFromBelow() => MoreArcLevels.TwinGate(30, "Twin rails, from below", Placement.Euler(32, 30, 0));
 
-    /// <summary>The tunnel, seen edge on.</summary>
-    public static LevelDesign TunnelEdgeOn() => LaterArcLevels.Tunnel(31, "The tunnel, edge on", Placement.Euler(-70, -25, 0), facing: 0f, scale: 1.2f);
 
     /// <summary>Three gates, seen from below.</summary>
     public static LevelDesign ThreeGatesFromBelow() => MoreArcLevels.ThreeGates(32, "Three gates, from below", Placement.Euler(35, -25, 0));
