@@ -22,7 +22,8 @@ public sealed class StartupTimelineTests
         Assert.Equal(["main", "window opened"], read.Select(r => r.n));
         for (int i = 0; i < marks.Count; i++)
         {
-            Assert.Equal(StartupTimeline.UnixMilliseconds(marks[i].AtUtc), read[i].ms, 1);
+            // Printed to two decimals: equal within that (and a double's step at this size), not after rounding both (630.6541 and 630.65 round apart).
+            Assert.Equal(StartupTimeline.UnixMilliseconds(marks[i].AtUtc), read[i].ms, 0.006);
         }
 
         DateTime shown = new(2027, 1, 2, 22, 0, 0, 125, DateTimeKind.Utc);
