@@ -5,6 +5,7 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Testing;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Level;
@@ -184,7 +185,7 @@ public sealed class SoakRoad
 
     private void Tap(SceneObject element)
     {
-        HostExtensions.Tap(_host, Center(element));
+        HostInput.Tap(_host, Center(element));
         Frame();
     }
 
