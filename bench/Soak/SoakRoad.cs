@@ -10,7 +10,6 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
-using UILevel = KM61.UILevel;
 
 namespace RingFree.Bench.Soak;
 
