@@ -4,7 +4,7 @@ namespace RingFree.Bench.Startup;
 
 /// <summary>
 /// The yardstick process: a bare Raylib-cs window that draws one frame and says how long after the process
-/// started. It is opened as the game opens its own, at the same size and with the same flags.
+/// started, and when on the wall clock (as the game's start-up report does). It is opened as the game opens its own, at the same size and with the same flags.
 /// </summary>
 public static class BareFirstFrame
 {
@@ -26,9 +26,11 @@ public static class BareFirstFrame
         Raylib.ClearBackground(Color.DarkBlue);
         Raylib.DrawText("first frame", 20, 20, 20, Color.White);
         Raylib.EndDrawing();
+        DateTime shown = DateTime.UtcNow;
         DateTime started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        double ms = (DateTime.UtcNow - started).TotalMilliseconds;
-        Console.Out.WriteLine(Line + " " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+        double ms = (shown - started).TotalMilliseconds;
+        double unixMs = (shown - DateTime.UnixEpoch).TotalMilliseconds;
+        Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Line} {ms:F1} {unixMs:F2}"));
         Console.Out.Flush();
         Raylib.CloseWindow();
         return 0;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RingFree.Engine.Desktop.Hosting;
 
 namespace RingFree.Bench.Startup;
@@ -7,7 +6,8 @@ namespace RingFree.Bench.Startup;
 /// Process start to the first drawn frame of the interactive menu (consent already settled), in the real window,
 /// against a bare Raylib-cs window drawing one frame, both published the same way (as scripts/run.sh publishes
 /// the game) and each started as its own process; launches alternate so that load on the machine hits both alike.
-/// Each child reports the time from its own process start to its frame. A first start (a fresh data folder, so
+/// Each child reports when on the wall clock its frame was handed to the screen; the time counts from just before
+/// the harness started the process. The game also reports its start-up's marks, noted as a timeline. A first start (a fresh data folder, so
 /// the privacy dialog is shown) is timed to the first frame that shows the dialog.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
@@ -44,16 +44,21 @@ public sealed class StartupBenchmark : IBenchmark
         var menu = new double[Launches];
         var consent = new double[Launches];
         var bareTimes = new double[Launches];
+        var menuRuns = new List<StartupRun>();
         for (int i = 0; i < Launches; i++)
         {
-            menu[i] = TimeGame(game, repo, Settled, "first-menu-frame");
+            StartupRun run = TimeGame(game, repo, Settled, "first-menu-frame");
+            menuRuns.Add(run);
+            menu[i] = run.FrameMs;
             bareTimes[i] = TimeToLine(bare, [], BareFirstFrame.Line);
-            consent[i] = TimeGame(game, repo, null, "first-consent-frame");
+            consent[i] = TimeGame(game, repo, null, "first-consent-frame").FrameMs;
         }
 
         double m = Median(menu), b = Median(bareTimes), c = Median(consent);
         report.Note($"startup: medians of {Launches}: menu {m:F1} ms ({menu.Min():F0}-{menu.Max():F0}), bare {b:F1} ms "
             + $"({bareTimes.Min():F0}-{bareTimes.Max():F0}), first start with the privacy dialog {c:F1} ms ({consent.Min():F0}-{consent.Max():F0})");
+        report.Note("startup: the game's start to its first menu frame, medians of " + Launches + " (ms from the launch): "
+            + StartupPhases.Describe(menuRuns) + "; the bare window's whole start " + b.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + ".");
         report.Add("startup.first_menu_frame_ms", m, 1);
         report.Add("startup.bare_raylib_first_frame_ms", b, 1);
         report.Add("startup.ratio_vs_bare_raylib", m / b, 2);
@@ -68,7 +73,7 @@ public sealed class StartupBenchmark : IBenchmark
     }
 
     // A start on its own data folder: with prefs, consent settled; without, a first start.
-    private static double TimeGame(PublishedProgram game, string repo, string? prefs, string marker)
+    private static StartupRun TimeGame(PublishedProgram game, string repo, string? prefs, string marker)
     {
         string data = Path.Combine(Path.GetTempPath(), "ringfree-bench", "startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -79,7 +84,7 @@ public sealed class StartupBenchmark : IBenchmark
 
         try
         {
-            return TimeToLine(game, ["--startup-report", "--size", "540x960", "--data-dir", data, "--assets", Path.Combine(repo, "assets")], marker);
+            return StartupRun.Time(game, ["--startup-report", "--size", "540x960", "--data-dir", data, "--assets", Path.Combine(repo, "assets")], marker);
         }
         finally
         {
@@ -87,22 +92,5 @@ public sealed class StartupBenchmark : IBenchmark
         }
     }
 
-    private static double TimeToLine(PublishedProgram program, string[] args, string marker)
-    {
-        using Process p = Process.Start(program.StartInfo(args)) ?? throw new InvalidOperationException("could not start " + program.File);
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        double at = -1;
-        for (string? line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
-        {
-            string[] parts = line.Trim().Split(' ');
-            if (at < 0 && parts.Length == 2 && parts[0] == marker)
-            {
-                at = double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }
-
-        p.WaitForExit(60_000);
-        return at >= 0 ? at : throw new InvalidOperationException($"{Path.GetFileName(program.File)} never printed '{marker}' (exit code {p.ExitCode}).");
-    }
+    private static double TimeToLine(PublishedProgram program, string[] args, string marker) => StartupRun.Time(program, args, marker).FrameMs;
 }

@@ -6,6 +6,8 @@ using RingFree.Engine.Platform;
 using RingFree.Engine.Timing;
 
 // First of all: a signal from here on ends the game orderly, at its first frame if it comes during the start-up.
+var timeline = new StartupTimeline();
+timeline.Mark("main");
 using var signals = QuitSignals.Install();
 
 CommandLine options;
@@ -62,6 +64,7 @@ if (!options.Headless && !DisplayProbe.HasDisplay())
     return 3;
 }
 
+timeline.Mark("display probed");
 UserFolders folders;
 try
 {
@@ -101,6 +104,7 @@ using var runtime = new EngineRuntime(new EngineOptions
 runtime.Log.MinimumLevel = options.LogLevel;
 RingFree.Game.GameComponents.Register(runtime.Components);
 signals.Attach(runtime);
+timeline.Mark("engine built");
 foreach (string line in moved)
 {
     runtime.Log.Info(line);
@@ -118,9 +122,9 @@ if (options.Level is int level)
     KM61.MainPanel.StartLevel = level;
 }
 
-return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
+return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, timeline);
 
-static int RunWindow(EngineRuntime runtime, CommandLine options)
+static int RunWindow(EngineRuntime runtime, CommandLine options, StartupTimeline timeline)
 {
     using DesktopHost? host = DesktopHost.TryOpen(runtime, new DesktopHostOptions
     {
@@ -129,6 +133,7 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
         SizeGiven = options.SizeGiven,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
+        Timeline = options.StartupReport ? timeline : null,
     }, out string? error);
     if (host == null)
     {
@@ -142,6 +147,7 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
     }
 
     InstallOverlay(runtime, options);
+    timeline.Mark("scene loaded");
 
     if (options.Open is string panel)
     {
@@ -159,10 +165,7 @@ static int RunWindow(EngineRuntime runtime, CommandLine options)
                 : null;
             if (shown != null)
             {
-                DateTime started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
-                double ms = (host.LastFrameShownUtc - started).TotalMilliseconds;
-                Console.Out.WriteLine(shown + " " + ms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
-                Console.Out.Flush();
+                StartupReport.Print(shown, host.LastFrameShownUtc, timeline);
                 return 0;
             }
         }

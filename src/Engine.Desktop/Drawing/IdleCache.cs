@@ -30,6 +30,9 @@ internal sealed class IdleCache<TKey, TValue>
 
     public int Count => _slots.Count;
 
+    /// <summary>Whether a value is held for the key; not a use.</summary>
+    public bool Contains(TKey key) => _slots.ContainsKey(key);
+
     public bool TryGet(TKey key, out TValue value)
     {
         ref Slot slot = ref CollectionsMarshal.GetValueRefOrNullRef(_slots, key);

@@ -40,7 +40,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly UnchangedFrames _frames = new();
     private Camera3D _dummyCamera = new(Vector3.One, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    public SceneRenderer(Log log, string fontPath, string? resourcesRoot = null)
+    /// <summary>A renderer for the open window, with the bundled font prepared beforehand (<see cref="FontLibrary.PrepareBundled"/>).</summary>
+    public SceneRenderer(Log log, PreparedFont font, string? resourcesRoot = null)
     {
         _log = log;
         _painter = new MeshPainter();
@@ -54,7 +55,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _cues = new DepthCuePainter(_painter, _meshes);
         _textures = new TextureCache(log);
         _targets = new RenderTargetCache();
-        _fonts = new FontLibrary(fontPath, log, resourcesRoot);
+        _fonts = new FontLibrary(font, log, resourcesRoot);
         _screenshot = new Screenshot(log);
         Text = new TextPainter(_fonts);
     }
@@ -87,8 +88,15 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether the last screenshot was written; null before the first.</summary>
     public bool? ScreenshotWritten => _screenshot.Written;
 
+    /// <summary>When the last <see cref="Render"/> began (a <see cref="System.Diagnostics.Stopwatch"/> timestamp): the frame's update was done.</summary>
+    public long LastRenderStarted { get; private set; }
+
+    /// <summary>When the last drawn frame was handed to the screen (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long LastPresented { get; private set; }
+
     public void Render(EngineRuntime runtime)
     {
+        LastRenderStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneDrawList.GetCameras(runtime, _cameras);
         SceneDrawList.Collect(runtime, _meshRenderers);
         SceneDrawList.Collect(runtime, _sprites);
@@ -100,6 +108,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             Raylib.PollInputEvents();
             return;
         }
+
+        _textures.DecodeWanted();
 
         // Off-screen views first: a 3D view shown inside a UI element samples them later in this frame.
         for (int i = 0; i < _cameras.Count; i++)
@@ -136,6 +146,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Overlay?.Paint(runtime, this);
         _screenshot.TakeIfRequested();
         Raylib.EndDrawing();
+        LastPresented = System.Diagnostics.Stopwatch.GetTimestamp();
         _meshes.EndFrame();
         _textures.EndFrame();
         _targets.EndFrame();
@@ -155,7 +166,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private void Sign(EngineRuntime runtime)
     {
         _signature.Begin();
-        SceneSigner.SignWorld(_signature, _cameras, _meshRenderers, _sprites, _particles);
+        SceneSigner.SignWorld(_signature, _cameras, _meshRenderers, _sprites, _particles, _textures);
         if (Overlay is UiPainter ui)
         {
             ui.Sign(runtime, this, _signature);
@@ -283,9 +294,16 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawMeshRenderer(EngineCamera cam, MeshRenderer renderer)
     {
-        if (DrawsInWorld(cam, renderer))
+        if (!DrawsInWorld(cam, renderer) || renderer.GetComponent<MeshFilter>()?.Mesh is not Rendering.Mesh mesh)
         {
-            DrawMesh(renderer, renderer.Transform.LocalToWorldMatrix);
+            return;
+        }
+
+        Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+        float outline = renderer.GetDrawMaterial(0)?.GetFloat(OutlineWidthProperty) ?? 0f;
+        if (!ViewCulling.IsOutside(mesh.Bounds, model, cam.ViewProjectionMatrix, MathF.Max(0f, outline)))
+        {
+            DrawMesh(renderer, model);
         }
     }
 

@@ -9,7 +9,8 @@ namespace RingFree.Engine.Desktop.Drawing;
 /// their depth cues, meshes with their materials, sprites, and how particles move.</summary>
 internal static class SceneSigner
 {
-    public static void SignWorld(FrameSignature sign, List<EngineCamera> cameras, List<MeshRenderer> meshRenderers, List<SpriteRenderer> sprites, List<ParticleSystem> particles)
+    /// <summary>Signs the world; the sprites' pictures are named to <paramref name="textures"/> on the way (<see cref="TextureCache.Want"/>).</summary>
+    public static void SignWorld(FrameSignature sign, List<EngineCamera> cameras, List<MeshRenderer> meshRenderers, List<SpriteRenderer> sprites, List<ParticleSystem> particles, TextureCache textures)
     {
         sign.Add(Raylib.GetRenderWidth());
         sign.Add(Raylib.GetRenderHeight());
@@ -48,6 +49,11 @@ internal static class SceneSigner
             sign.Add(s.SceneObject.Layer);
             sign.Add(s.Transform.LocalToWorldMatrix);
             sign.AddIdentity(s.Sprite);
+            if (s.Sprite != null)
+            {
+                textures.Want(s.Sprite);
+            }
+
             sign.Add(s.Color);
             sign.Add(s.DrawSize);
             sign.Add(s.FlipX);

@@ -282,17 +282,21 @@ internal sealed class UiPainter : IOverlayPainter
         var fill = image.FillMethod == FillMethod.None
             ? ShapePainter.Fill.Whole
             : new ShapePainter.Fill(image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
+        Sprite? sprite = image.Sprite ?? (image.SpritePath is string path ? SpriteFor(runtime, path) : null);
         if (_sign != null)
         {
             SceneSigner.SignImage(_sign, image, r, color, fill, scale);
+            if (sprite != null)
+            {
+                renderer.Textures.Want(sprite);
+            }
+
             return;
         }
 
         if (image.Sprite != null || image.SpritePath != null)
         {
-            string? path = image.SpritePath;
-            Sprite? sprite = image.Sprite ?? SpriteFor(runtime, path!);
-            if (sprite != null && renderer.Textures.TryGet(sprite, out Texture2D tex, path))
+            if (sprite != null && renderer.Textures.TryGet(sprite, out Texture2D tex, image.SpritePath))
             {
                 if (sprite.HasBorder && image.FillMethod == FillMethod.None)
                 {

@@ -39,7 +39,7 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
-    /// <summary>When the last frame was drawn and presented (before the frame's audio work).</summary>
+    /// <summary>When the last frame was handed to the screen (right after its drawing; the rest of the frame's work comes after).</summary>
     public DateTime LastFrameShownUtc { get; private set; }
 
     /// <summary>The mouse, touch and key reader to pass as the runtime's input source.</summary>
@@ -67,6 +67,10 @@ public sealed class DesktopHost : IDisposable
         }
 
         RaylibLog.Install(runtime.Log);
+        string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
+        string iconPath = Path.Combine(runtime.Options.AssetsRoot, "Resources", "SelfAds", "Image", "RingFreeIcon.png");
+        using var preparation = DrawingPreparation.Start(font, iconPath);
+        WarmUpBesideWindow(runtime.Components.InspectionOfAll());
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync)
         {
@@ -82,6 +86,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
+        options.Timeline?.Mark("window opened");
         double windowMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         float scale = DesktopScale.Of(Raylib.GetWindowScaleDPI().X);
         if (scale > 1f)
@@ -94,7 +99,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back), not to raylib.
-        SetWindowIcon(Path.Combine(runtime.Options.AssetsRoot, "Resources", "SelfAds", "Image", "RingFreeIcon.png"), runtime.Log);
+        SetWindowIcon(preparation.TakeIcon(), iconPath, runtime.Log);
         Raylib.SetWindowMinSize(WindowPlacement.MinSize, WindowPlacement.MinSize);
         if (placement.HasPosition && !options.SizeGiven)
         {
@@ -105,9 +110,9 @@ public sealed class DesktopHost : IDisposable
         // spinning every core on frames nobody sees.
         Raylib.SetTargetFPS(options.VSync ? FrameCap() : 0);
         double iconMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds - windowMs;
-        string font = options.FontPath ?? Path.Combine(runtime.Options.AssetsRoot, "Fonts", FontLibrary.SubsetFileName);
-        var renderer = new SceneRenderer(runtime.Log, font, Path.Combine(runtime.Options.AssetsRoot, "Resources"));
+        var renderer = new SceneRenderer(runtime.Log, preparation.TakeFont(), Path.Combine(runtime.Options.AssetsRoot, "Resources"));
         runtime.Renderer = renderer;
+        options.Timeline?.Mark("drawing ready");
         double rendererMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds - windowMs - iconMs;
         runtime.Log.Info($"Desktop host: window opened in {windowMs:F0} ms, icon and placement {iconMs:F0} ms, drawing (shaders, font) {rendererMs:F0} ms.");
         // The device opens after the first drawn frame: it can take a good part of the start-up.
@@ -117,6 +122,20 @@ public sealed class DesktopHost : IDisposable
         error = null;
         return new DesktopHost(runtime, options, settings, renderer, placement, audio) { _scale = scale };
     }
+
+    /// <summary>
+    /// While the window opens, another thread does what the first frame would otherwise wait for: the runtime's
+    /// timer thread started (the first timer a frame sets up would start it and wait for it) and the component
+    /// types looked over. Nothing waits for it; whatever it has not done yet is done where it is first needed.
+    /// </summary>
+    private static void WarmUpBesideWindow(Action inspectComponents) => _ = Task.Run(() =>
+    {
+        using (new Timer(static _ => { }, null, TimeSpan.FromHours(1), Timeout.InfiniteTimeSpan))
+        {
+        }
+
+        inspectComponents();
+    });
 
     /// <summary>
     /// The display went away between the probe and the window: raylib would crash on its next step, so the
@@ -192,7 +211,13 @@ public sealed class DesktopHost : IDisposable
             WaitRestOfFrame(started);
         }
 
-        LastFrameShownUtc = DateTime.UtcNow;
+        LastFrameShownUtc = _renderer.LastFrameSkipped ? DateTime.UtcNow : DateTime.UtcNow - Stopwatch.GetElapsedTime(_renderer.LastPresented);
+        if (FramesRun == 0 && _renderer.LastPresented != 0 && _options.Timeline is StartupTimeline timeline)
+        {
+            timeline.MarkAt("first frame updated", _renderer.LastRenderStarted);
+            timeline.MarkAt("first frame presented", _renderer.LastPresented);
+        }
+
         _audio.Update();
         _trim.Update(_runtime.Scenes.LoadCount, _runtime.App.ScreenWidth, _runtime.App.ScreenHeight);
         FramesRun++;
@@ -253,22 +278,20 @@ public sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void SetWindowIcon(string path, Engine.Logging.Log log)
+    private static void SetWindowIcon(Image? icon, string path, Engine.Logging.Log log)
     {
-        if (!File.Exists(path))
+        if (icon is not Image image)
         {
-            log.Warning($"Desktop host: no window icon at {path}.");
+            if (!File.Exists(path))
+            {
+                log.Warning($"Desktop host: no window icon at {path}.");
+            }
+
             return;
         }
 
-        Image icon = Raylib.LoadImage(path);
-        if (Raylib.IsImageValid(icon))
-        {
-            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8); // the only format the window takes
-            Raylib.SetWindowIcon(icon);
-        }
-
-        Raylib.UnloadImage(icon);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private static int FrameCap()

@@ -20,6 +20,9 @@ public sealed class DesktopHostOptions
     /// <summary>Where to write what the window shows after the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where the host marks the phases of its start (window opened, drawing ready, first frame); none when null.</summary>
+    public StartupTimeline? Timeline { get; init; }
+
     /// <summary>The bundled font subset; null uses assets/Fonts beside the program.</summary>
     public string? FontPath { get; init; }
 }

@@ -14,8 +14,6 @@ internal sealed class FontLibrary : IDisposable
     public const string TextsFileName = "texts.txt";
     public const int BaseSize = 64;
 
-    private static readonly string[] FontExtensions = [".ttf", ".otf"];
-
     private readonly Log _log;
     private readonly string? _resourcesRoot;
     private readonly int[] _codepoints;
@@ -23,17 +21,30 @@ internal sealed class FontLibrary : IDisposable
     private readonly List<Font> _owned = [];
 
     public FontLibrary(string fontPath, Log log, string? resourcesRoot = null)
+        : this(PrepareBundled(fontPath), log, resourcesRoot)
+    {
+    }
+
+    /// <summary>With the bundled font already prepared (see <see cref="PrepareBundled"/>); the library takes it over.</summary>
+    public FontLibrary(PreparedFont bundled, Log log, string? resourcesRoot = null)
     {
         _log = log;
         _resourcesRoot = resourcesRoot != null ? Path.GetFullPath(resourcesRoot) : null;
-        _codepoints = CodepointSet.Build(Path.Combine(Path.GetDirectoryName(fontPath) ?? ".", TextsFileName));
+        _codepoints = bundled.Codepoints;
         Default = new FontFace(Raylib.GetFontDefault(), 1f);
-        if (TryLoad(fontPath, out FontFace f))
+        if (TryFinish(bundled, out FontFace f))
         {
             Default = f;
             IsBundled = true;
         }
     }
+
+    /// <summary>
+    /// The bundled font rasterised with every code point of the texts file beside it: the slow part of the
+    /// library's set-up, which needs no window and so can run while the window opens.
+    /// </summary>
+    public static PreparedFont PrepareBundled(string fontPath) =>
+        PreparedFont.Prepare(fontPath, CodepointSet.Build(Path.Combine(Path.GetDirectoryName(fontPath) ?? ".", TextsFileName)), BaseSize);
 
     public FontFace Default { get; }
 
@@ -49,7 +60,7 @@ internal sealed class FontLibrary : IDisposable
 
         if (!_byPath.TryGetValue(resourcePath, out FontFace font))
         {
-            font = Resolve(resourcePath) is string file && TryLoad(file, out FontFace loaded) ? loaded : Default;
+            font = Resolve(resourcePath) is string file && TryFinish(PreparedFont.Prepare(file, _codepoints, BaseSize), out FontFace loaded) ? loaded : Default;
             _byPath[resourcePath] = font;
         }
 
@@ -87,7 +98,7 @@ internal sealed class FontLibrary : IDisposable
             return basePath;
         }
 
-        foreach (string ext in FontExtensions)
+        foreach (string ext in PreparedFont.Extensions)
         {
             if (File.Exists(basePath + ext))
             {
@@ -99,47 +110,27 @@ internal sealed class FontLibrary : IDisposable
         return null;
     }
 
-    private bool TryLoad(string path, out FontFace font)
+    // Uploads a prepared font; a font that cannot be used is logged once by path and freed.
+    private bool TryFinish(PreparedFont prepared, out FontFace font)
     {
         font = default;
-        if (!File.Exists(path))
+        if (prepared.Raster is not RasterisedFont raster)
         {
-            _log.Warning($"Font '{path}' is missing; using the built-in font.");
+            _log.Warning(prepared.Problem ?? PreparedFont.UnreadableMessage(prepared.Path));
             return false;
         }
 
-        if (!FontExtensions.Contains(Path.GetExtension(path).ToLowerInvariant()))
+        Font f = FontAtlas.Upload(raster);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            _log.Warning($"Font '{path}' is not a .ttf or .otf file; using the built-in font.");
-            return false;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = RingFree.Engine.Storage.RegularFile.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Font '{path}' could not be read ({e.Message}); using the built-in font.");
-            return false;
-        }
-
-        Font f = FontAtlas.Load(bytes, BaseSize, _codepoints);
-        if (!Raylib.IsFontValid(f) || f.GlyphCount < _codepoints.Length / 2 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            if (f.GlyphCount > 0)
-            {
-                Raylib.UnloadFont(f);
-            }
-
-            _log.Warning($"Font '{path}' could not be read; using the built-in font.");
+            Raylib.UnloadFont(f);
+            _log.Warning(PreparedFont.UnreadableMessage(prepared.Path));
             return false;
         }
 
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         _owned.Add(f);
-        font = new FontFace(f, FontMetrics.EmFactor(bytes));
+        font = new FontFace(f, prepared.EmFactor);
         return true;
     }
 }

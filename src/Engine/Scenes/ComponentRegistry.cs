@@ -62,6 +62,28 @@ public sealed class ComponentRegistry
 
     public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
 
+    /// <summary>
+    /// Looks over every registered type once — the per-frame hooks a behaviour overrides, the members a copy
+    /// carries — as building the first scene would otherwise do on the way. Those findings are kept process-wide
+    /// and safely shared, so a host can run this on another thread while its window opens.
+    /// </summary>
+    public Action InspectionOfAll()
+    {
+        Type[] types = [.. _types.Values];
+        return () =>
+        {
+            foreach (Type t in types)
+            {
+                if (t.IsSubclassOf(typeof(Behaviour)))
+                {
+                    _ = BehaviourHookTable.For(t);
+                }
+
+                _ = CopiedMembers.Of(t);
+            }
+        };
+    }
+
     /// <summary>Lets fields of type <typeparamref name="T"/> be written in files as a resource path.</summary>
     public void RegisterAssetResolver<T>(Func<string, T?> resolve)
         where T : class => _assetResolvers[typeof(T)] = path => resolve(path);

@@ -23,6 +23,49 @@ public sealed class TextureCacheTests
         Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'UI/Icon' could not be decoded"));
     }
 
+    [Fact]
+    public void Broken_pictures_decoded_side_by_side_are_each_logged_once_by_path()
+    {
+        using var host = new HeadlessHost();
+        using var cache = new TextureCache(host.Runtime.Log);
+        Sprite a = Sprite.FromBytes("A", BrokenPng()), b = Sprite.FromBytes("B", BrokenPng());
+
+        cache.Want(a);
+        cache.Want(b);
+        cache.DecodeWanted();
+
+        Assert.False(cache.TryGet(a, out _, "UI/A"));
+        Assert.False(cache.TryGet(b, out _, "UI/B"));
+        Assert.False(cache.TryGet(a, out _, "UI/A"));
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'UI/A' could not be decoded"));
+        Assert.Equal(1, host.LogSink.Count(LogLevel.Warning, "'UI/B' could not be decoded"));
+        Assert.Equal(0, cache.DecodedWaiting);
+    }
+
+    [Fact]
+    public void Pictures_decoded_ahead_once_each_and_freed_at_the_end_of_a_frame_that_did_not_draw_them()
+    {
+        using var host = new HeadlessHost();
+        using var cache = new TextureCache(host.Runtime.Log);
+        string icons = Path.Combine(RepoPaths.Root(), "assets", "Resources", "UI", "Icon");
+        Sprite a = Sprite.FromBytes("Lock", File.ReadAllBytes(Path.Combine(icons, "Lock.png")));
+        Sprite b = Sprite.FromBytes("Gear", File.ReadAllBytes(Path.Combine(icons, "Gear.png")));
+
+        cache.Want(a);
+        cache.Want(b);
+        cache.Want(a);
+        cache.DecodeWanted();
+        Assert.Equal(2, cache.DecodedWaiting);
+
+        cache.Want(a); // decoded already
+        cache.Want(b);
+        cache.DecodeWanted();
+        Assert.Equal(2, cache.DecodedWaiting);
+
+        cache.EndFrame();
+        Assert.Equal(0, cache.DecodedWaiting);
+    }
+
     /// <summary>A PNG whose header and chunk list are sound but whose pixel data is not deflate data.</summary>
     private static byte[] BrokenPng()
     {
