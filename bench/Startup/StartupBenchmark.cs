@@ -39,18 +39,21 @@ public sealed class StartupBenchmark : IBenchmark
 
         // One start of each first, not counted: the system's file cache then holds both programs alike.
         TimeGame(game, repo, Settled, "first-menu-frame");
-        TimeToLine(bare, [], BareFirstFrame.Line);
+        StartupRun.Time(bare, [], BareFirstFrame.Line);
 
         var menu = new double[Launches];
         var consent = new double[Launches];
         var bareTimes = new double[Launches];
         var menuRuns = new List<StartupRun>();
+        var bareRuns = new List<StartupRun>();
         for (int i = 0; i < Launches; i++)
         {
             StartupRun run = TimeGame(game, repo, Settled, "first-menu-frame");
             menuRuns.Add(run);
             menu[i] = run.FrameMs;
-            bareTimes[i] = TimeToLine(bare, [], BareFirstFrame.Line);
+            StartupRun bareRun = StartupRun.Time(bare, [], BareFirstFrame.Line);
+            bareRuns.Add(bareRun);
+            bareTimes[i] = bareRun.FrameMs;
             consent[i] = TimeGame(game, repo, null, "first-consent-frame").FrameMs;
         }
 
@@ -58,7 +61,7 @@ public sealed class StartupBenchmark : IBenchmark
         report.Note($"startup: medians of {Launches}: menu {m:F1} ms ({menu.Min():F0}-{menu.Max():F0}), bare {b:F1} ms "
             + $"({bareTimes.Min():F0}-{bareTimes.Max():F0}), first start with the privacy dialog {c:F1} ms ({consent.Min():F0}-{consent.Max():F0})");
         report.Note("startup: the game's start to its first menu frame, medians of " + Launches + " (ms from the launch): "
-            + StartupPhases.Describe(menuRuns) + "; the bare window's whole start " + b.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + ".");
+            + StartupPhases.Describe(menuRuns) + "; the bare window's: " + StartupPhases.Describe(bareRuns) + ".");
         report.Add("startup.first_menu_frame_ms", m, 1);
         report.Add("startup.bare_raylib_first_frame_ms", b, 1);
         report.Add("startup.ratio_vs_bare_raylib", m / b, 2);
@@ -91,6 +94,4 @@ public sealed class StartupBenchmark : IBenchmark
             Directory.Delete(data, true);
         }
     }
-
-    private static double TimeToLine(PublishedProgram program, string[] args, string marker) => StartupRun.Time(program, args, marker).FrameMs;
 }

@@ -94,6 +94,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>When the last drawn frame was handed to the screen (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     public long LastPresented { get; private set; }
 
+    /// <summary>A picture loaded during the frame's update is decoded on another thread while the update goes on.</summary>
+    public void SpriteLoaded(Assets.Sprite sprite) => _textures.DecodeAhead(sprite);
+
     public void Render(EngineRuntime runtime)
     {
         LastRenderStarted = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -6,20 +6,27 @@ namespace RingFree.Engine.Desktop.Drawing;
 
 /// <summary>
 /// Textures decoded from sprites' bytes on first use, released once a sprite has not been drawn for half a
-/// minute. A sprite that cannot be decoded is logged once and draws as nothing. Sprites a frame is about to
-/// show for the first time can be named beforehand (<see cref="Want"/>, from the frame's signing walk) and are
-/// then decoded side by side (<see cref="DecodeWanted"/>): the first menu frame shows a dozen new pictures,
-/// and decoding is the slow part; only the upload needs the drawing thread.
+/// minute. A sprite that cannot be decoded is logged once and draws as nothing. Decoding is the slow part and
+/// needs no drawing thread, so it is started early where it can be: a picture loaded from the resources is
+/// decoded on another thread at once (<see cref="DecodeAhead"/>), and the new pictures a frame's signing walk
+/// names (<see cref="Want"/>) are decoded side by side before it draws (<see cref="DecodeWanted"/>). Only the
+/// upload is left to the first draw. A picture decoded ahead and not drawn within a few seconds is freed.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     public const int IdleFrames = 1800;
 
+    /// <summary>Frames a picture decoded ahead waits for its first draw before it is freed.</summary>
+    public const int AheadFrames = 240;
+
     private readonly IdleCache<Sprite, Texture2D> _textures = new(IdleFrames, Release);
     private readonly HashSet<Sprite> _undecodable = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _wanted = [];
     private readonly Dictionary<Sprite, Image> _decoded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Task<Image> Work, long Frame)> _ahead = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _expired = [];
     private readonly Log _log;
+    private long _frame;
 
     public TextureCache(Log log) => _log = log;
 
@@ -37,13 +44,22 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
-    /// <summary>Pictures decoded ahead and not yet uploaded.</summary>
-    internal int DecodedWaiting => _decoded.Count;
+    /// <summary>Pictures decoded (or being decoded) ahead and not yet uploaded.</summary>
+    internal int DecodedWaiting => _decoded.Count + _ahead.Count;
 
-    /// <summary>Names a sprite the frame being prepared will draw; nothing happens when its texture is made already.</summary>
+    /// <summary>Starts decoding a picture on another thread, unless it is decoded or made already.</summary>
+    public void DecodeAhead(Sprite sprite)
+    {
+        if (IsNew(sprite))
+        {
+            _ahead[sprite] = (Task.Run(() => Decode(sprite)), _frame);
+        }
+    }
+
+    /// <summary>Names a sprite the frame being prepared will draw; nothing happens when its texture is made or under way.</summary>
     public void Want(Sprite sprite)
     {
-        if (!_textures.Contains(sprite) && !_undecodable.Contains(sprite) && !_decoded.ContainsKey(sprite) && !_wanted.Contains(sprite))
+        if (IsNew(sprite) && !_wanted.Contains(sprite))
         {
             _wanted.Add(sprite);
         }
@@ -66,12 +82,33 @@ internal sealed class TextureCache : IDisposable
         _wanted.Clear();
     }
 
-    /// <summary>Once a frame, after drawing: pictures decoded for it but not drawn after all are freed.</summary>
+    /// <summary>Once a frame, after drawing: pictures decoded for it but not drawn after all are freed, and those decoded ahead that waited too long.</summary>
     public void EndFrame()
     {
+        _frame++;
         _textures.EndFrame();
         _wanted.Clear();
         FreeDecoded();
+        if (_ahead.Count > 0)
+        {
+            foreach (KeyValuePair<Sprite, (Task<Image> Work, long Frame)> a in _ahead)
+            {
+                if (_frame - a.Value.Frame > AheadFrames && a.Value.Work.IsCompleted)
+                {
+                    _expired.Add(a.Key);
+                }
+            }
+
+            foreach (Sprite s in _expired)
+            {
+                if (_ahead.Remove(s, out (Task<Image> Work, long Frame) a))
+                {
+                    Raylib.UnloadImage(a.Work.Result);
+                }
+            }
+
+            _expired.Clear();
+        }
     }
 
     public void Dispose()
@@ -79,7 +116,16 @@ internal sealed class TextureCache : IDisposable
         _textures.Clear();
         _wanted.Clear();
         FreeDecoded();
+        foreach ((Task<Image> work, _) in _ahead.Values)
+        {
+            Raylib.UnloadImage(work.GetAwaiter().GetResult());
+        }
+
+        _ahead.Clear();
     }
+
+    private bool IsNew(Sprite sprite) =>
+        !_textures.Contains(sprite) && !_undecodable.Contains(sprite) && !_decoded.ContainsKey(sprite) && !_ahead.ContainsKey(sprite);
 
     private void FreeDecoded()
     {
@@ -104,7 +150,12 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Load(Sprite sprite, string? path)
     {
-        if (!_decoded.Remove(sprite, out Image image))
+        Image image;
+        if (_ahead.Remove(sprite, out (Task<Image> Work, long Frame) ahead))
+        {
+            image = ahead.Work.GetAwaiter().GetResult();
+        }
+        else if (!_decoded.Remove(sprite, out image))
         {
             image = Decode(sprite);
         }

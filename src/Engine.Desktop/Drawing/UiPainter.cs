@@ -91,6 +91,13 @@ internal sealed class UiPainter : IOverlayPainter
     /// <summary>A UI rectangle (lower-left origin, y up) as a raylib rectangle (upper-left origin, y down).</summary>
     internal static Rectangle ToRaylib(UiRect r, float screenHeight) => new(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
 
+    /// <summary>Whether a picture drawn in <paramref name="r"/> colours no pixel inside <paramref name="clip"/> (a pixel's margin kept for edges).</summary>
+    internal static bool IsClippedAway(Rectangle r, Rectangle clip)
+    {
+        Rectangle overlap = Intersect(new Rectangle(r.X - 1f, r.Y - 1f, r.Width + 2f, r.Height + 2f), clip);
+        return overlap.Width <= 0f || overlap.Height <= 0f;
+    }
+
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     internal static Rectangle Intersect(Rectangle a, Rectangle b)
     {
@@ -130,14 +137,18 @@ internal sealed class UiPainter : IOverlayPainter
 
         bool clip = false;
         bool turned = BeginFrame(rect, out Rectangle r);
+
+        // Pictures scrolled out of their view are left out: the clip would hide every pixel of them anyway, and
+        // each one drawn for the first time costs a decode and an upload (texts may reach past their rectangle).
+        bool clippedAway = !turned && _clipDepth > 0 && IsClippedAway(r, _clips[Math.Min(_clipDepth, MaxClipDepth) - 1]);
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case UiImage image when image.Enabled:
+                case UiImage image when image.Enabled && !clippedAway:
                     PaintImage(runtime, renderer, image, r, scale);
                     break;
-                case RawImage raw when raw.Enabled:
+                case RawImage raw when raw.Enabled && !clippedAway:
                     PaintRawImage(renderer, raw, r);
                     break;
                 case UiText text when text.Enabled && text.Shown.Length > 0:

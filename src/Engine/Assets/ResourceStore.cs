@@ -51,6 +51,11 @@ public sealed class ResourceStore
 
         T? loaded = LoadUncached<T>(path, warnIfMissing);
         _cache[key] = loaded;
+        if (loaded is Sprite sprite)
+        {
+            _runtime.Renderer?.SpriteLoaded(sprite);
+        }
+
         return loaded;
     }
 

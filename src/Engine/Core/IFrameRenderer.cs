@@ -4,4 +4,9 @@ namespace RingFree.Engine;
 public interface IFrameRenderer
 {
     void Render(EngineRuntime runtime);
+
+    /// <summary>A picture was just loaded from the resources; a renderer may start preparing it for its first draw.</summary>
+    void SpriteLoaded(Assets.Sprite sprite)
+    {
+    }
 }

@@ -50,4 +50,19 @@ public sealed class FillGeometryTests
         Assert.Equal(new Rectangle(5, 5, 5, 5), UiPainter.Intersect(new Rectangle(0, 0, 10, 10), new Rectangle(5, 5, 10, 10)));
         Assert.Equal(0f, UiPainter.Intersect(new Rectangle(0, 0, 1, 1), new Rectangle(5, 5, 1, 1)).Width);
     }
+
+    [Theory]
+    [InlineData(10, 10, 50, 50, false)] // inside the view
+    [InlineData(80, 80, 50, 50, false)] // across its corner
+    [InlineData(10, 400, 50, 50, true)] // scrolled far below it
+    [InlineData(10, -200, 50, 50, true)] // far above it
+    [InlineData(10, 100.5f, 50, 50, false)] // half a pixel below its edge: its edge pixel may still be touched
+    [InlineData(10, 102, 50, 50, true)] // two pixels below it
+    [InlineData(-60, 10, 50, 50, true)] // left of it
+    public void A_picture_is_left_out_only_when_its_view_hides_all_of_it(float x, float y, float w, float h, bool away)
+    {
+        var view = new Rectangle(0, 0, 100, 100);
+        Assert.Equal(away, UiPainter.IsClippedAway(new Rectangle(x, y, w, h), view));
+        Assert.True(UiPainter.IsClippedAway(new Rectangle(x, y, w, h), new Rectangle(0, 0, 0, 0))); // a view with no room hides everything
+    }
 }

@@ -24,12 +24,13 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
-    public void Broken_pictures_decoded_side_by_side_are_each_logged_once_by_path()
+    public void Broken_pictures_decoded_ahead_or_side_by_side_are_each_logged_once_by_path()
     {
         using var host = new HeadlessHost();
         using var cache = new TextureCache(host.Runtime.Log);
         Sprite a = Sprite.FromBytes("A", BrokenPng()), b = Sprite.FromBytes("B", BrokenPng());
 
+        cache.DecodeAhead(a); // as when loaded from the resources
         cache.Want(a);
         cache.Want(b);
         cache.DecodeWanted();
@@ -64,6 +65,30 @@ public sealed class TextureCacheTests
 
         cache.EndFrame();
         Assert.Equal(0, cache.DecodedWaiting);
+    }
+
+    [Fact]
+    public void A_picture_decoded_ahead_but_never_drawn_is_freed_after_a_few_seconds_of_frames()
+    {
+        using var host = new HeadlessHost();
+        using var cache = new TextureCache(host.Runtime.Log);
+        Sprite a = Sprite.FromBytes("Lock", File.ReadAllBytes(Path.Combine(RepoPaths.Root(), "assets", "Resources", "UI", "Icon", "Lock.png")));
+
+        cache.DecodeAhead(a);
+        cache.DecodeAhead(a);
+        cache.Want(a); // under way already
+        cache.DecodeWanted();
+        for (int i = 0; i < TextureCache.AheadFrames; i++)
+        {
+            cache.EndFrame();
+        }
+
+        Assert.Equal(1, cache.DecodedWaiting);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            cache.EndFrame();
+            return cache.DecodedWaiting == 0;
+        }, 10_000));
     }
 
     /// <summary>A PNG whose header and chunk list are sound but whose pixel data is not deflate data.</summary>
