@@ -48,7 +48,7 @@ public sealed class SoakRig : IDisposable
             Runtime = Host.Runtime,
             DeviceId = "0123456789ABCDEF0123456789ABCDEF",
         });
-        LocalAdNetwork.Default = Network;
+        Network.MakeDefault();
         Host.Runtime.MakeCurrent();
         AdMgr.Instance.RegionCheck = answer => answer(false);
         Host.Runtime.Prefs.SetInt(GuideProxy.GuideStepKey, 1);

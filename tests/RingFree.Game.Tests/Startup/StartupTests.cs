@@ -139,7 +139,7 @@ public sealed class StartupTests
     public void A_level_asked_for_at_launch_opens_straight_after_the_start_up_once()
     {
         using var rig = new GameRig();
-        MainPanel.StartLevel = 1;
+        MainPanel.StartAtLevel(rig.Host.Runtime, 1);
         rig.Boot();
         rig.Frame();
 

@@ -2,6 +2,7 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Platform;
 using RingFree.Testing;
+using VuRAR;
 using VuRAR.Tools;
 using Events = VuRAR.Analytics.Analytics;
 
@@ -20,7 +21,6 @@ public sealed class SdkToolsTests : IDisposable
 
     public void Dispose()
     {
-        SdkTools.StoreDetailsPageUrl = Store;
         _host.Dispose();
         _assets.Dispose();
     }
@@ -75,7 +75,7 @@ public sealed class SdkToolsTests : IDisposable
     [Fact]
     public void A_store_page_that_cannot_be_opened_is_logged_tried_again_and_never_thrown()
     {
-        SdkTools.StoreDetailsPageUrl = "market://details?id=";
+        SdkState.Of(_host.Runtime).Store.StoreDetailsPageUrl = "market://details?id=";
 
         SdkTools.OpenGooglePlay("com.nyxgames.ringfree");
 

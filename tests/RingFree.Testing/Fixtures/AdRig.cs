@@ -41,7 +41,7 @@ public sealed class AdRig : IDisposable
             Runtime = Host.Runtime,
             DeviceId = "0123456789ABCDEF0123456789ABCDEF",
         });
-        LocalAdNetwork.Default = Network;
+        Network.MakeDefault();
         Host.Runtime.MakeCurrent();
     }
 

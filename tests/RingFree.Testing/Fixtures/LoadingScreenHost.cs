@@ -10,7 +10,6 @@ public sealed class LoadingScreenHost : IDisposable
 {
     public LoadingScreenHost(int width = 540, int height = 960, Action<ComponentRegistry>? register = null)
     {
-        SdkLoading.Instance = null;
         Host = RecordingHost.New(new HeadlessHostOptions
         {
             LogToFile = false,
@@ -35,7 +34,6 @@ public sealed class LoadingScreenHost : IDisposable
 
     public void Dispose()
     {
-        SdkLoading.Instance = null;
         Host.Dispose();
     }
 }
