@@ -306,7 +306,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>
     /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
     /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
-    /// every-frame behaviours run in creation order; work handed over from other threads runs (web
+    /// every-frame behaviours run by declared update order, then creation order; work handed over from other threads runs (web
     /// completions among it), then the modules' hand-off step; frame and time routine
     /// waits resume; tweens advance; late-frame behaviours run; the host draws; destroyed objects go; a
     /// requested scene load happens; changed preferences are flushed. docs/engine.md numbers the steps.

@@ -92,6 +92,7 @@ public sealed partial class GamePanel
 
     public void SwitchOperationMode(bool isMove)
     {
+        ShowsMoveMode = isMove;
         if (Gone)
         {
             return;
