@@ -11,7 +11,6 @@ using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Startup;
 using VuRAR;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 
