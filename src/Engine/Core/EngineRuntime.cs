@@ -67,7 +67,7 @@ public sealed partial class EngineRuntime : IDisposable
         App = new AppServices(this, options);
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
-        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
+        Audio = new Audio.SilentAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
         Texts = new RingFree.Engine.UI.Texts.TextTables(Path.Combine(options.AssetsRoot, "Resources", "Texts"), Log)
         {
             Language = RingFree.Engine.UI.Texts.LanguagePick.Known(Prefs.GetString(RingFree.Engine.UI.Texts.TextTables.PrefsKey))
@@ -240,7 +240,7 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>
     /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
     /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
-    /// every-frame behaviours run in creation order; work handed over from other threads runs (web
+    /// every-frame behaviours run by declared update order, then creation order; work handed over from other threads runs (web
     /// completions among it), then the modules' hand-off step; frame and time routine
     /// waits resume; tweens advance; late-frame behaviours run; the host draws; destroyed objects go; a
     /// requested scene load happens; changed preferences are flushed. docs/engine.md numbers the steps.

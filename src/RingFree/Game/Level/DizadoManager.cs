@@ -14,6 +14,7 @@ namespace RingFree.Game.Level;
 /// snaps the controlled ring onto the next marker, turns and re-centres the set, and plays the victory.
 /// It reaches the open game panel only through <see cref="GamePanelMediator.GamePanelExpan"/>.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Level)]
 public sealed partial class DizadoManager : Behaviour
 {
     public const string RotateControllerName = "RotateController";

@@ -12,7 +12,6 @@ using RingFree.Game.Audio;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Startup;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 
