@@ -62,7 +62,7 @@ public sealed class SettlementPanel : UIPanel
 
         if (LevelProxy.Instance.CurLevelModel is LevelModel level)
         {
-            Stars = DizadoManager.Instance?.EarnedStars ?? LevelStars.Most;
+            Stars = GameSession.Current.WonStars ?? LevelStars.Most;
             LevelStars.RecordWin(level.Id, Stars);
         }
 
