@@ -5,7 +5,6 @@ using RingFree.Game;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
-using UILevel = KM61.UILevel;
 
 namespace RingFree.Game.Tests.Play;
 

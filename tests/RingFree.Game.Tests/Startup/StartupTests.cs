@@ -121,8 +121,8 @@ public sealed class StartupTests
     {
         using var rig = new GameRig().Boot();
 
-        Assert.True(rig.Host.Find("Level2")!.GetComponent<KM61.UILevel>()!.BtnStart.Interactable);
-        Assert.False(rig.Host.Find("Level3")!.GetComponent<KM61.UILevel>()!.BtnStart.Interactable);
+        Assert.True(rig.Host.Find("Level2")!.GetComponent<UILevel>()!.BtnStart.Interactable);
+        Assert.False(rig.Host.Find("Level3")!.GetComponent<UILevel>()!.BtnStart.Interactable);
         rig.Host.Tap("Level1");
         rig.Frame();
 

@@ -10,7 +10,7 @@ public sealed class LoadingScreenHost : IDisposable
 {
     public LoadingScreenHost(int width = 540, int height = 960, Action<ComponentRegistry>? register = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Host = RecordingHost.New(new HeadlessHostOptions
         {
             LogToFile = false,
             ScreenWidth = width,

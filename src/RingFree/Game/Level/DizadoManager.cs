@@ -14,6 +14,7 @@ namespace RingFree.Game.Level;
 /// snaps the controlled ring onto the next marker, turns and re-centres the set, and plays the victory.
 /// It reaches the open game panel only through <see cref="GamePanelMediator.GamePanelExpan"/>.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Level)]
 public sealed partial class DizadoManager : Behaviour
 {
     public const string RotateControllerName = "RotateController";
@@ -35,9 +36,6 @@ public sealed partial class DizadoManager : Behaviour
     public Vector3 TouchDownPos;
     public bool FreeVisual;
     public readonly List<Transform> StepList = [];
-    public int StepIndex;
-    public Transform? StepTf;
-    public bool isStepRotate;
     public bool isOverRotate;
     public Transform? steptf;
     public Vector3 guideDir1 = new(0, 1, 0);
@@ -136,7 +134,7 @@ public sealed partial class DizadoManager : Behaviour
         IsRotate = false;
         m_MoveRingTouchId = -1;
         _gestureStale = false;
-        StepIndex = 0;
+        _steps.StepIndex = 0;
 
         Transform rings = Rings ?? throw new InvalidOperationException("DizadoManager: the level template did not load.");
         RotateRingsPoint = Runtime.CreateObject("Point").Transform;
@@ -177,7 +175,7 @@ public sealed partial class DizadoManager : Behaviour
         }
 
         m_CurRingRgb = RingList[1];
-        ControlledRingClosed = IsClosed(m_CurRingRgb.SceneObject);
+        _steps.Follow(m_CurRingRgb.Transform, IsClosed(m_CurRingRgb.SceneObject));
         RememberStart();
         BuildSpinHandles();
         BuildContactGlow();
@@ -212,10 +210,7 @@ public sealed partial class DizadoManager : Behaviour
         ShowSpinHandles();
         UpdateContactCue();
         TracePlay();
-        if (!isStepRotate)
-        {
-            StepCheck();
-        }
+        _steps.Check();
     }
 
     /// <summary>The camera draws shadows and depth shading, and the controlled ring shows faintly where others cover it.</summary>

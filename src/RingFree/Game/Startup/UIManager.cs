@@ -30,7 +30,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         // The resource loader needs no set-up beyond existing: it reads the runtime's store on demand.
         _ = LoadManager.Instance;
-        runtime.UI.Panels.Open<MainPanel>(RingFree.Engine.UI.UILevel.Common);
+        runtime.UI.Panels.Open<MainPanel>(PanelLevel.Common);
         int n = runtime.Random.Range(0, 6);
         GameAudioControl.PlayMusic(MusicNames[n], 1f);
     }
