@@ -1,6 +1,7 @@
 using RingFree.Clients.AdNetwork;
 using RingFree.Clients.AdNetwork.Settings;
 using RingFree.Engine.Hosting;
+using RingFree.Engine.Testing;
 using RingFree.Game;
 using RingFree.Game.Models;
 using VuRAR.Ad;
@@ -16,7 +17,7 @@ public sealed class SoakRig : IDisposable
 {
     public SoakRig(string? assetsRoot = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Host = RecordingHost.New(new HeadlessHostOptions
         {
             AssetsRoot = assetsRoot,
             LogToFile = false,
@@ -47,7 +48,7 @@ public sealed class SoakRig : IDisposable
             Runtime = Host.Runtime,
             DeviceId = "0123456789ABCDEF0123456789ABCDEF",
         });
-        LocalAdNetwork.Default = Network;
+        Network.MakeDefault();
         Host.Runtime.MakeCurrent();
         AdMgr.Instance.RegionCheck = answer => answer(false);
         Host.Runtime.Prefs.SetInt(GuideProxy.GuideStepKey, 1);

@@ -5,11 +5,11 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Physics;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Testing;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
-using UILevel = KM61.UILevel;
 
 namespace RingFree.Bench.Soak;
 
@@ -184,7 +184,7 @@ public sealed class SoakRoad
 
     private void Tap(SceneObject element)
     {
-        HostExtensions.Tap(_host, Center(element));
+        HostInput.Tap(_host, Center(element));
         Frame();
     }
 

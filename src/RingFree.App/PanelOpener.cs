@@ -1,7 +1,6 @@
 using KM61;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
-using UILevel = RingFree.Engine.UI.UILevel;
 
 namespace RingFree.App;
 
@@ -26,15 +25,15 @@ internal sealed class PanelOpener : Behaviour
         switch (Panel)
         {
             case "settings":
-                panels.Open<SettingPanel>(UILevel.Common);
+                panels.Open<SettingPanel>(PanelLevel.Common);
                 break;
             case "complete":
                 // As after a win: the level's panel is gone and the level-complete panel stands over the rings.
                 panels.Get<GamePanel>()?.Close();
-                panels.Open<SettlementPanel>(UILevel.Common);
+                panels.Open<SettlementPanel>(PanelLevel.Common);
                 break;
             default:
-                panels.Open<HelpPanel>(UILevel.Top);
+                panels.Open<HelpPanel>(PanelLevel.Top);
                 break;
         }
 

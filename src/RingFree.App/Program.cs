@@ -119,7 +119,7 @@ if (options.Level is int level)
         return 2;
     }
 
-    KM61.MainPanel.StartLevel = level;
+    KM61.MainPanel.StartAtLevel(runtime, level);
 }
 
 return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, timeline);

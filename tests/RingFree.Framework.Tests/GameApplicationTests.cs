@@ -5,16 +5,10 @@ using RingFree.Testing;
 
 namespace RingFree.Framework.Tests;
 
-public sealed class GameApplicationTests : IDisposable
+// The probes' hooks and the dispatchers live in each test's host and go with it: nothing to reset.
+public sealed class GameApplicationTests
 {
     private readonly List<string> _journal = [];
-
-    public void Dispose()
-    {
-        ProbeGameApplication.OnInitSystems = null;
-        ProbeGameApplication.MakeServiceManager = null;
-        GameDispatcher.Instance.ClearAll();
-    }
 
     [Fact]
     public void Waking_clears_the_game_dispatcher_before_the_systems_are_built()

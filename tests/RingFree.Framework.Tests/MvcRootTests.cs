@@ -14,13 +14,8 @@ public sealed class MvcRootTests : IDisposable
           { "name": "Menu" } ] }
         """);
 
-    public MvcRootTests() => Reset();
-
-    public void Dispose()
-    {
-        Reset();
-        _assets.Dispose();
-    }
+    // The probes' journal and the dispatchers live in each test's host and go with it: nothing to reset.
+    public void Dispose() => _assets.Dispose();
 
     [Fact]
     public void The_first_root_stays_across_a_reload_and_the_later_copy_goes_with_its_whole_object()
@@ -60,13 +55,5 @@ public sealed class MvcRootTests : IDisposable
 
         Assert.Same(second, NyApplicationBasse.Instance);
         Assert.True(second.SceneObject.IsPersistent);
-    }
-
-    private static void Reset()
-    {
-        CommandDispatcher.Instance.ClearAll();
-        ViewDispatcher.Instance.ClearAll();
-        ProbeMvcRoot.InitCalls = 0;
-        ProbeCmd.Heard.Clear();
     }
 }

@@ -44,16 +44,16 @@ public class ProcessStateTests
     }
 
     [Fact]
-    public void Without_a_runtime_singletons_live_in_the_detached_state_and_scene_singletons_refuse_clearly()
+    public void Without_a_runtime_singletons_and_scene_singletons_refuse_clearly()
     {
-        CountingSingleton? seen = null;
+        Exception? plain = null;
         Exception? refused = null;
         Thread worker;
         using (ExecutionContext.SuppressFlow())
         {
             worker = new Thread(() =>
             {
-                seen = CountingSingleton.Instance;
+                plain = Record.Exception(() => CountingSingleton.Instance);
                 refused = Record.Exception(() => ProbeSceneSingleton.Instance);
             });
             worker.Start();
@@ -61,7 +61,7 @@ public class ProcessStateTests
 
         worker.Join();
 
-        Assert.Same(ServiceRegistry.Detached.Get<CountingSingleton>(), seen);
+        Assert.Contains(nameof(CountingSingleton) + ".Instance", Assert.IsType<InvalidOperationException>(plain).Message, StringComparison.Ordinal);
         InvalidOperationException e = Assert.IsType<InvalidOperationException>(refused);
         Assert.Contains(nameof(ProbeSceneSingleton), e.Message, StringComparison.Ordinal);
     }

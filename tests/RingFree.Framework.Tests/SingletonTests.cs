@@ -1,4 +1,5 @@
 using NyFramework;
+using RingFree.Testing;
 
 namespace RingFree.Framework.Tests;
 
@@ -35,6 +36,7 @@ public class SingletonTests
     [Fact]
     public void Threads_racing_on_first_use_get_one_object()
     {
+        using var host = Hosts.New();
         const int threads = 32;
         var seen = new RacedSingleton[threads];
         using var barrier = new Barrier(threads);
@@ -54,6 +56,7 @@ public class SingletonTests
     [Fact]
     public void Reset_makes_the_next_access_create_a_new_object()
     {
+        using var host = Hosts.New();
         ResetSingleton first = ResetSingleton.Instance;
         Assert.Same(first, ResetSingleton.Instance);
 

@@ -67,7 +67,7 @@ public static class Commands
             case "solve":
                 return SolveAll(assets, output, only, seed, seeds);
             case "trace":
-                return Trace(output, error);
+                return Trace(output, error, only);
             case "thumbnails":
                 return Thumbnails.Render(assets, only is int one ? [one] : [.. Levels.All.Select(l => l.Index)], output, error);
             default:
@@ -97,13 +97,31 @@ public static class Commands
     }
 
     /// <summary>
-    /// Pushes the ring of the level without spins along its authored markers and prints the markers met on
-    /// the way, for <see cref="PushOnlyMarkers"/>. The physics does not repeat exactly from one process to the
-    /// next, so the markers are kept in the level's description rather than traced on every generate.
+    /// Pushes the ring of each level without spins (or just <paramref name="only"/>) along its authored markers
+    /// and prints the markers met on the way, for <see cref="PushOnlyMarkers"/>. The physics does not repeat
+    /// exactly from one process to the next, so the markers are kept in the level's description rather than
+    /// traced on every generate.
     /// </summary>
-    public static int Trace(TextWriter output, TextWriter error)
+    public static int Trace(TextWriter output, TextWriter error, int? only = null)
     {
-        LevelDesign authored = Levels.PushOnlyAuthored;
+        var authored = Levels.All.Where(l => l.PushOnly && (only == null || l.Index == only)).Select(l => Levels.PushOnlyAuthoredOf(l.Index)).OfType<LevelDesign>().ToList();
+        if (authored.Count == 0)
+        {
+            error.WriteLine(only == null ? "No level allows pushes only." : $"Level {only} does not allow pushes only.");
+            return 2;
+        }
+
+        int failed = 0;
+        foreach (LevelDesign level in authored)
+        {
+            failed += TraceOne(level, output, error);
+        }
+
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static int TraceOne(LevelDesign authored, TextWriter output, TextWriter error)
+    {
         string temp = Path.Combine(Path.GetTempPath(), "ringfree-trace", Guid.NewGuid().ToString("N"));
         try
         {
@@ -117,6 +135,7 @@ public static class Commands
                 return 1;
             }
 
+            output.WriteLine($"RingLevel/{authored.Index}: {met.Count} markers");
             foreach (Pose p in met)
             {
                 output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,

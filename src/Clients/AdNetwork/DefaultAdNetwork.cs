@@ -1,3 +1,5 @@
+using RingFree.Engine;
+
 namespace RingFree.Clients.AdNetwork;
 
 /// <summary>
@@ -10,13 +12,13 @@ internal sealed class DefaultAdNetwork : IDisposable
     private LocalAdNetwork? _network;
     private bool _madeHere;
 
-    public LocalAdNetwork GetOrMake(Func<LocalAdNetwork> make)
+    public LocalAdNetwork GetOrMake(EngineRuntime runtime, Func<EngineRuntime, LocalAdNetwork> make)
     {
         lock (_gate)
         {
             if (_network == null)
             {
-                _network = make();
+                _network = make(runtime);
                 _network.DefaultIn = this;
                 _madeHere = true;
             }

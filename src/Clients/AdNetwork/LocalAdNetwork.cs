@@ -52,14 +52,19 @@ public sealed class LocalAdNetwork : IDisposable
     }
 
     /// <summary>
-    /// The network the ad objects use when none is given. Unless one was set, it is made on first use for
-    /// the calling thread's engine runtime with the shipped settings; each runtime has its own.
+    /// The network the ad objects use when none is given: the current runtime's. Unless one was made the
+    /// default (<see cref="MakeDefault"/>), it is made on first use, on that runtime's main thread, with the
+    /// shipped settings.
     /// </summary>
     public static LocalAdNetwork Default
     {
-        get => ServiceRegistry.Current.GetOrCreate<DefaultAdNetwork>().GetOrMake(static () => ForRuntime(EngineRuntime.Current
-            ?? throw new InvalidOperationException("LocalAdNetwork.Default needs an engine runtime on the calling thread, or set it first.")));
-        set => ServiceRegistry.Current.GetOrCreate<DefaultAdNetwork>().Set(value);
+        get
+        {
+            EngineRuntime runtime = EngineRuntime.Required("LocalAdNetwork.Default");
+            return runtime.Services.GetOrCreate<DefaultAdNetwork>().GetOrMake(runtime, static r => ForRuntime(r.IsMainThread
+                ? r
+                : throw new InvalidOperationException("LocalAdNetwork.Default is first made off the main thread: make it the default, or use it first on the main thread.")));
+        }
     }
 
     public LocalAdNetworkSettings Settings { get; }
@@ -122,6 +127,13 @@ public sealed class LocalAdNetwork : IDisposable
 
     /// <summary>The default slot this network was last put in, which forgets it once it is disposed.</summary>
     internal DefaultAdNetwork? DefaultIn { get; set; }
+
+    /// <summary>Makes this the default network of the runtime it runs in (<see cref="Default"/>); the caller keeps owning it.</summary>
+    public void MakeDefault()
+    {
+        EngineRuntime runtime = Runtime ?? throw new InvalidOperationException("A network without an engine runtime cannot be a runtime's default.");
+        runtime.Services.GetOrCreate<DefaultAdNetwork>().Set(this);
+    }
 
     /// <summary>A network for an engine: its real-time clock, its window, and the settings shipped beside the app.</summary>
     public static LocalAdNetwork ForRuntime(EngineRuntime runtime)

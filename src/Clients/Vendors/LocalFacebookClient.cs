@@ -5,7 +5,7 @@ namespace RingFree.Clients.Vendors;
 /// <summary>Stands in for the Facebook client: initialisation, app activation and app events.</summary>
 public sealed class LocalFacebookClient : RecordingStandIn
 {
-    public static LocalFacebookClient Shared => ServiceRegistry.Current.GetOrCreate<LocalFacebookClient>();
+    public static LocalFacebookClient Shared => EngineRuntime.Required("LocalFacebookClient.Shared").Services.GetOrCreate<LocalFacebookClient>();
 
     public bool IsInitialized { get; private set; }
 

@@ -5,7 +5,7 @@ namespace RingFree.Clients.Vendors;
 /// <summary>Stands in for the GameAnalytics client: initialisation and ad events.</summary>
 public sealed class LocalGameAnalyticsClient : RecordingStandIn
 {
-    public static LocalGameAnalyticsClient Shared => ServiceRegistry.Current.GetOrCreate<LocalGameAnalyticsClient>();
+    public static LocalGameAnalyticsClient Shared => EngineRuntime.Required("LocalGameAnalyticsClient.Shared").Services.GetOrCreate<LocalGameAnalyticsClient>();
 
     public bool IsInitialized { get; private set; }
 

@@ -8,7 +8,7 @@ public sealed class LocalWisdomClient : RecordingStandIn
     private readonly List<Action> _readyHandlers = [];
 
     /// <summary>The process-wide client, as the vendor's static entry point would be.</summary>
-    public static LocalWisdomClient Shared => ServiceRegistry.Current.GetOrCreate<LocalWisdomClient>();
+    public static LocalWisdomClient Shared => EngineRuntime.Required("LocalWisdomClient.Shared").Services.GetOrCreate<LocalWisdomClient>();
 
     public bool IsInitialized { get; private set; }
 

@@ -275,7 +275,7 @@ public sealed class DesktopHost : IDisposable
         _placement.Save(_settings);
         _runtime.Prefs.Flush();
         _runtime.Renderer = null;
-        _runtime.Audio = new Engine.Audio.HeadlessAudioPlayer(_runtime.Prefs, _runtime.Log, () => _runtime.Time.RealtimeSinceStartupPrecise); // the device goes with the window
+        _runtime.Audio = new Engine.Audio.SilentAudioPlayer(_runtime.Prefs, _runtime.Log, () => _runtime.Time.RealtimeSinceStartupPrecise); // the device goes with the window
         _renderer.Dispose();
         _audio.Dispose();
         Raylib.CloseWindow();

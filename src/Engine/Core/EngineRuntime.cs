@@ -74,7 +74,7 @@ public sealed class EngineRuntime : IDisposable
         App = new AppServices(this, options);
         Random = new SharedRandom(options.RandomSeed);
         Prefs = new Preferences(Path.Combine(options.UserDataFolder, Preferences.FileName), Log);
-        Audio = new Audio.HeadlessAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
+        Audio = new Audio.SilentAudioPlayer(Prefs, Log, () => Time.RealtimeSinceStartupPrecise);
         Texts = new RingFree.Engine.UI.Texts.TextTables(Path.Combine(options.AssetsRoot, "Resources", "Texts"), Log)
         {
             Language = RingFree.Engine.UI.Texts.LanguagePick.Known(Prefs.GetString(RingFree.Engine.UI.Texts.TextTables.PrefsKey))
@@ -93,27 +93,50 @@ public sealed class EngineRuntime : IDisposable
     }
 
     /// <summary>
-    /// The runtime of the calling thread, for code that has no scene object to ask (process-wide managers):
-    /// the one this thread last built, stepped or made current, unless the thread now works for another
-    /// runtime's execution flow; null on worker threads. Engine code itself always goes through an object's
-    /// <see cref="Component.Runtime"/>.
+    /// The one ambient runtime: the one the calling execution flow belongs to (the flow carries it across
+    /// awaits and into the threads, tasks and timers it starts), else the one the calling thread last built,
+    /// stepped or made current; null outside every runtime. Code that has a scene object asks its
+    /// <see cref="Component.Runtime"/>, code that was given the runtime keeps it; this is for the statics.
     /// </summary>
-    public static EngineRuntime? Current
+    public static EngineRuntime? Current => FlowingRuntime.Value ?? _current;
+
+    /// <summary>
+    /// <see cref="Current"/>, or an error naming <paramref name="user"/> when there is none: state is never
+    /// made outside a runtime, where no one would own or dispose it.
+    /// </summary>
+    public static EngineRuntime Required(string user) => Current ?? throw NoneCurrent(user);
+
+    /// <summary><see cref="Required(string)"/> for the member <paramref name="member"/> of <paramref name="owner"/>; the name is only built for the error.</summary>
+    public static EngineRuntime Required(Type owner, string member) => Current ?? throw NoneCurrent(owner.Name + "." + member);
+
+    /// <summary>
+    /// <see cref="Current"/> when the calling thread is its main thread (<see cref="IsMainThread"/>), else
+    /// null: for statics that log or read the clock only where the frame runs.
+    /// </summary>
+    public static EngineRuntime? CurrentIfMainThread => Current is { IsMainThread: true } runtime ? runtime : null;
+
+    /// <summary><see cref="Required(string)"/>, when the calling thread is its main thread (<see cref="IsMainThread"/>); else an error naming <paramref name="user"/>.</summary>
+    public static EngineRuntime RequiredOnMainThread(string user)
     {
-        get
-        {
-            EngineRuntime? thread = _current;
-            EngineRuntime? flowing = FlowingRuntime.Value;
-            return flowing == null || ReferenceEquals(thread, flowing) ? thread : null;
-        }
+        EngineRuntime runtime = Required(user);
+        return runtime.IsMainThread
+            ? runtime
+            : throw new InvalidOperationException($"{user} runs on the engine's main thread only, and was called from another thread.");
     }
 
     /// <summary>
-    /// The runtime whose process state the calling code sees: the one its execution flow belongs to, on
-    /// whatever thread it runs (the main thread, a continuation after an await, work started from either),
-    /// else the calling thread's.
+    /// The main-thread check: whether the calling thread is the one that last built, stepped or made this
+    /// runtime current, and is not working for another runtime's flow. False on worker threads, even those
+    /// that belong to this runtime's flow.
     /// </summary>
-    internal static EngineRuntime? Ambient => FlowingRuntime.Value ?? _current;
+    public bool IsMainThread
+    {
+        get
+        {
+            EngineRuntime? flowing = FlowingRuntime.Value;
+            return ReferenceEquals(_current, this) && (flowing == null || ReferenceEquals(flowing, this));
+        }
+    }
 
     /// <summary>Process state that lives as long as this runtime (see <see cref="ServiceRegistry"/>).</summary>
     public ServiceRegistry Services { get; } = new();
@@ -201,7 +224,7 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
-    /// <summary>Makes this the calling thread's <see cref="Current"/> runtime and the calling flow's.</summary>
+    /// <summary>Makes this the calling thread's runtime and the calling flow's (<see cref="Current"/>, <see cref="IsMainThread"/>).</summary>
     public void MakeCurrent()
     {
         _current = this;
@@ -250,6 +273,9 @@ public sealed class EngineRuntime : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    private static InvalidOperationException NoneCurrent(string user) => new(
+        $"{user} needs a current engine runtime, and this thread and execution flow have none: build a host (or call MakeCurrent on this thread) first.");
+
     // A folder that cannot be made or written is a warning, not a crash: the game still plays, unsaved.
     private static string? PrepareUserDataFolder(string folder)
     {
@@ -280,7 +306,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>
     /// Runs one frame: input is sampled; pending starts run; zero or more physics steps run (each:
     /// fixed-step behaviours, the modules' world step and contact events, physics-step routine waits);
-    /// every-frame behaviours run in creation order; work handed over from other threads runs (web
+    /// every-frame behaviours run by declared update order, then creation order; work handed over from other threads runs (web
     /// completions among it), then the modules' hand-off step; frame and time routine
     /// waits resume; tweens advance; late-frame behaviours run; the host draws; destroyed objects go; a
     /// requested scene load happens; changed preferences are flushed. docs/engine.md numbers the steps.

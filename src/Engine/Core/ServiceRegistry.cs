@@ -15,18 +15,6 @@ public sealed class ServiceRegistry : IDisposable
     private readonly List<IDisposable> _made = [];
     private bool _disposed;
 
-    /// <summary>
-    /// Process state of code that runs outside every runtime: plain unit tests that build no host, and
-    /// threads that neither run a runtime nor work for one. Shared by all such callers.
-    /// </summary>
-    public static ServiceRegistry Detached { get; } = new();
-
-    /// <summary>
-    /// The registry of the runtime the calling flow (else thread) belongs to, or <see cref="Detached"/>
-    /// when there is none.
-    /// </summary>
-    public static ServiceRegistry Current => EngineRuntime.Ambient?.Services ?? Detached;
-
     /// <summary>The object of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T GetOrCreate<T>()
         where T : class, new() => GetOrCreate(static () => new T());
@@ -36,6 +24,14 @@ public sealed class ServiceRegistry : IDisposable
     /// factory that throws leaves nothing behind; the next call tries again.
     /// </summary>
     public T GetOrCreate<T>(Func<T> create)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        return GetOrCreate(create, static make => make());
+    }
+
+    /// <summary>As <see cref="GetOrCreate{T}(Func{T})"/>, handing <paramref name="arg"/> to a static factory, so a read allocates nothing.</summary>
+    public T GetOrCreate<T, TArg>(TArg arg, Func<TArg, T> create)
         where T : class
     {
         if (_entries.TryGetValue(typeof(T), out object? found))
@@ -51,7 +47,7 @@ public sealed class ServiceRegistry : IDisposable
                 return (T)found;
             }
 
-            T made = create() ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} gave null.");
+            T made = create(arg) ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} gave null.");
             _entries[typeof(T)] = made;
             if (made is IDisposable disposable)
             {
@@ -65,10 +61,10 @@ public sealed class ServiceRegistry : IDisposable
         }
     }
 
-    /// <summary>The object of type <typeparamref name="T"/>, or null when there is none yet.</summary>
     /// <summary>How many services are held, for checks that nothing piles up.</summary>
     public int Count => _entries.Count;
 
+    /// <summary>The object of type <typeparamref name="T"/>, or null when there is none yet.</summary>
     public T? Get<T>()
         where T : class => _entries.TryGetValue(typeof(T), out object? found) ? (T)found : null;
 

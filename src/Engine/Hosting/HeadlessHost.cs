@@ -1,5 +1,7 @@
+using RingFree.Engine.Audio;
 using RingFree.Engine.Input;
 using RingFree.Engine.Logging;
+using RingFree.Engine.Platform;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.Timing;
 
@@ -20,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
         UserDataFolder = options.UserDataFolder ?? NewTempFolder();
         Clock = new ManualClock();
         Input = new ScriptedInput();
+        UrlLauncher = options.UrlLauncher ?? new NoBrowser();
         Runtime = new EngineRuntime(new EngineOptions
         {
             Clock = Clock,
@@ -35,13 +38,18 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = options.ScreenHeight,
         });
         Runtime.Log.AddSink(LogSink);
+        if (options.Audio != null)
+        {
+            Runtime.Audio = options.Audio(Runtime.Audio);
+        }
+
         options.Register?.Invoke(Runtime.Components);
     }
 
     public EngineRuntime Runtime { get; }
 
     /// <summary>Where opened addresses go instead of a browser.</summary>
-    public RecordingUrlLauncher UrlLauncher { get; } = new();
+    public IUrlLauncher UrlLauncher { get; }
 
     public ManualClock Clock { get; }
 

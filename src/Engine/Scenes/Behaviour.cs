@@ -13,8 +13,11 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    /// <summary>Creation sequence number: update order is creation order.</summary>
+    /// <summary>Creation sequence number: among equal <see cref="UpdateOrder"/>s, update order is creation order.</summary>
     internal long Order { get; set; }
+
+    /// <summary>The type's declared <see cref="UpdateOrderAttribute"/>: lower runs first in every per-frame hook.</summary>
+    internal int UpdateOrder { get; set; }
 
     internal bool Created { get; set; }
 

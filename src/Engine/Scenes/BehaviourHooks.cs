@@ -16,8 +16,12 @@ internal enum BehaviourHooks
 internal static class BehaviourHookTable
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, int> Orders = new();
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    /// <summary>The type's declared <see cref="UpdateOrderAttribute"/>, 0 without one.</summary>
+    public static int OrderOf(Type type) => Orders.GetOrAdd(type, static t => t.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0);
 
     private static BehaviourHooks Inspect(Type type)
     {

@@ -40,33 +40,28 @@ public static class PersistentObjects
     }
 
     /// <summary>
-    /// What a static <c>Instance</c> of a persistent behaviour returns: on the main thread, the runtime's
-    /// one (found or created); on another thread, the one its runtime already keeps, never a new one.
+    /// What a static <c>Instance</c> of a persistent behaviour returns: on the current runtime's main
+    /// thread, its one (found or created); on another thread, the one it already keeps, never a new one.
     /// </summary>
     public static T Instance<T>(string name, HideFlags hideFlags = HideFlags.None, bool includeInactive = true)
         where T : Component, new()
     {
-        EngineRuntime? runtime = EngineRuntime.Current;
-        if (runtime != null)
+        EngineRuntime runtime = EngineRuntime.Required(typeof(T), "Instance");
+        if (runtime.IsMainThread)
         {
             return runtime.FindOrCreatePersistent<T>(name, hideFlags, includeInactive);
         }
 
-        T? kept = ServiceRegistry.Current.Get<T>();
-        if (kept != null && IsLive(kept))
-        {
-            return kept;
-        }
-
-        throw new InvalidOperationException(
-            $"{typeof(T).Name}.Instance is first used without an engine runtime on this thread: use it first on the main thread (the one running the engine).");
+        return runtime.Kept<T>() ?? throw new InvalidOperationException(
+            $"{typeof(T).Name}.Instance is first used off the main thread: use it first on the main thread (the one running the engine).");
     }
 
-    /// <summary>The live <typeparamref name="T"/> the calling flow's runtime keeps, or null; never creates one.</summary>
-    public static T? Kept<T>()
+    /// <summary>The live <typeparamref name="T"/> <paramref name="runtime"/> keeps, or null; never creates one.</summary>
+    public static T? Kept<T>(this EngineRuntime runtime)
         where T : Component
     {
-        T? kept = ServiceRegistry.Current.Get<T>();
+        ArgumentNullException.ThrowIfNull(runtime);
+        T? kept = runtime.Services.Get<T>();
         return kept != null && IsLive(kept) ? kept : null;
     }
 

@@ -22,6 +22,9 @@ internal sealed partial class SceneWorld
     private readonly List<object> _destroyQueue = [];
     private readonly List<SceneObject> _subtree = [];
     private long _order;
+    private List<Behaviour>? _passList;
+    private int _passIndex;
+    private int _passCount;
     private int _batchDepth;
     private bool _needsCompaction;
 
@@ -81,20 +84,21 @@ internal sealed partial class SceneWorld
     {
         b.Order = _order++;
         b.Hooks = BehaviourHookTable.For(b.GetType());
+        b.UpdateOrder = BehaviourHookTable.OrderOf(b.GetType());
         _behaviours.Add(b);
         if ((b.Hooks & BehaviourHooks.Update) != 0)
         {
-            _updates.Add(b);
+            InsertInOrder(_updates, b);
         }
 
         if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
         {
-            _lates.Add(b);
+            InsertInOrder(_lates, b);
         }
 
         if ((b.Hooks & BehaviourHooks.FixedStep) != 0)
         {
-            _fixeds.Add(b);
+            InsertInOrder(_fixeds, b);
         }
 
         if (_batchDepth > 0)
@@ -221,13 +225,44 @@ internal sealed partial class SceneWorld
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="b"/> after every behaviour of a lower or equal declared order. Nearly always that is
+    /// the end; a behaviour that declares an earlier place slots in before the later ones, and a pass running
+    /// over the list moves along with the shift, so no one runs twice or is left out.
+    /// </summary>
+    private void InsertInOrder(List<Behaviour> list, Behaviour b)
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].UpdateOrder > b.UpdateOrder)
+        {
+            at--;
+        }
+
+        list.Insert(at, b);
+        if (list == _passList)
+        {
+            if (at < _passCount)
+            {
+                _passCount++;
+            }
+
+            if (at <= _passIndex)
+            {
+                _passIndex++;
+            }
+        }
+    }
+
     private void RunHook(List<Behaviour> list, BehaviourHooks hook)
     {
-        // Behaviours added during the pass have not started yet, so the count is read once.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        // Behaviours added during the pass have not started yet: the pass covers those it began with.
+        List<Behaviour>? outer = _passList;
+        (int outerIndex, int outerCount) = (_passIndex, _passCount);
+        _passList = list;
+        _passCount = list.Count;
+        for (_passIndex = 0; _passIndex < _passCount; _passIndex++)
         {
-            Behaviour b = list[i];
+            Behaviour b = list[_passIndex];
             if (!b.Started || !b.Live || b.IsDestroyPending)
             {
                 continue;
@@ -253,6 +288,9 @@ internal sealed partial class SceneWorld
                 Report(b, hook.ToString(), e);
             }
         }
+
+        _passList = outer;
+        (_passIndex, _passCount) = (outerIndex, outerCount);
     }
 
     private void Activate(Behaviour b)

@@ -106,7 +106,7 @@ public sealed class DebugOverlay : Behaviour
             _meter.Reset();
         }
 
-        AdMgr? ads = PersistentObjects.Kept<AdMgr>();
+        AdMgr? ads = Runtime.Kept<AdMgr>();
         RefreshSlot(0, ads?.BannerManager);
         RefreshSlot(1, ads?.BannerManager_2);
         RefreshSlot(2, ads?.InterstitialManager);

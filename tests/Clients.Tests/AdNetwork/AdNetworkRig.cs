@@ -12,7 +12,7 @@ public sealed class AdNetworkRig : IDisposable
 {
     public AdNetworkRig(LocalAdNetworkSettings? settings = null, int width = 540, int height = 960, int seed = 7, string? assetsRoot = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { LogToFile = false, ScreenWidth = width, ScreenHeight = height, AssetsRoot = assetsRoot });
+        Host = RecordingHost.New(new HeadlessHostOptions { LogToFile = false, ScreenWidth = width, ScreenHeight = height, AssetsRoot = assetsRoot });
         Network = new LocalAdNetwork(new LocalAdNetworkOptions
         {
             Clock = Host.Clock,
@@ -50,7 +50,7 @@ public sealed class AdNetworkRig : IDisposable
     /// <summary>Taps a named element, delivering what the tap raised.</summary>
     public void Tap(string path)
     {
-        HostExtensions.Tap(Host, path);
+        HostInput.Tap(Host, path);
         Network.DeliverDueEvents();
     }
 

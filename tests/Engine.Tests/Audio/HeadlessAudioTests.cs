@@ -35,7 +35,7 @@ public sealed class HeadlessAudioTests
     public void Each_sound_gets_its_own_player_recording_volume_loop_and_stop()
     {
         using HeadlessHost host = Hosts.New();
-        var audio = (HeadlessAudioPlayer)host.Runtime.Audio;
+        var audio = host.Audio();
         audio.SoundVolume = 0.5f;
 
         ISoundPlayer once = audio.PlaySound(Clip);
@@ -50,7 +50,7 @@ public sealed class HeadlessAudioTests
     public void Music_plays_at_the_music_volume_times_its_factor_and_follows_later_volume_changes()
     {
         using HeadlessHost host = Hosts.New();
-        var audio = (HeadlessAudioPlayer)host.Runtime.Audio;
+        var audio = host.Audio();
         audio.PlayMusic(Clip, loop: true, volume: 0.5f);
         audio.MusicVolume = 0.5f;
 
@@ -79,15 +79,15 @@ public sealed class HeadlessAudioTests
     [Fact]
     public void A_long_run_keeps_the_newest_sounds_and_calls_and_drops_the_oldest()
     {
-        var audio = new HeadlessAudioPlayer();
-        int played = (2 * HeadlessAudioPlayer.Kept) + 10;
+        var audio = new RecordingAudioPlayer(new SilentAudioPlayer());
+        int played = (2 * RecordingAudioPlayer.Kept) + 10;
         for (int i = 0; i < played; i++)
         {
             audio.PlaySound(null, name: "s" + i);
         }
 
-        Assert.InRange(audio.Sounds.Count, HeadlessAudioPlayer.Kept, 2 * HeadlessAudioPlayer.Kept);
-        Assert.InRange(audio.Calls.Count, HeadlessAudioPlayer.Kept, 2 * HeadlessAudioPlayer.Kept);
+        Assert.InRange(audio.Sounds.Count, RecordingAudioPlayer.Kept, 2 * RecordingAudioPlayer.Kept);
+        Assert.InRange(audio.Calls.Count, RecordingAudioPlayer.Kept, 2 * RecordingAudioPlayer.Kept);
         Assert.Equal("s" + (played - 1), audio.Sounds[^1].Name);
         Assert.Equal("PlaySound s" + (played - 1), audio.Calls[^1]);
         Assert.Equal(played - audio.Sounds.Count, int.Parse(audio.Sounds[0].Name[1..], System.Globalization.CultureInfo.InvariantCulture));

@@ -30,14 +30,14 @@ public class ServiceRegistryTests
         Counter first;
         using (var host = Hosts.New())
         {
-            first = ServiceRegistry.Current.GetOrCreate<Counter>();
+            first = EngineRuntime.Current!.Services.GetOrCreate<Counter>();
             first.Value = 5;
-            Assert.Same(first, ServiceRegistry.Current.GetOrCreate<Counter>());
+            Assert.Same(first, EngineRuntime.Current!.Services.GetOrCreate<Counter>());
             Assert.Same(first, host.Runtime.Services.Get<Counter>());
         }
 
         using var next = Hosts.New();
-        Counter second = ServiceRegistry.Current.GetOrCreate<Counter>();
+        Counter second = EngineRuntime.Current!.Services.GetOrCreate<Counter>();
         Assert.NotSame(first, second);
         Assert.Equal(0, second.Value);
     }
@@ -85,59 +85,60 @@ public class ServiceRegistryTests
     public void A_thread_started_from_the_runtimes_flow_finds_its_state_but_is_not_its_main_thread()
     {
         using var host = Hosts.New();
-        Counter mine = ServiceRegistry.Current.GetOrCreate<Counter>();
+        Counter mine = EngineRuntime.Current!.Services.GetOrCreate<Counter>();
         Counter? seen = null;
         EngineRuntime? current = host.Runtime;
 
         var worker = new Thread(() =>
         {
-            seen = ServiceRegistry.Current.GetOrCreate<Counter>();
-            current = EngineRuntime.Current;
+            seen = EngineRuntime.Current!.Services.GetOrCreate<Counter>();
+            current = EngineRuntime.CurrentIfMainThread;
         });
         worker.Start();
         worker.Join();
 
         Assert.Same(mine, seen);
         Assert.Null(current);
-        Assert.Same(host.Runtime, EngineRuntime.Current);
+        Assert.Same(host.Runtime, EngineRuntime.CurrentIfMainThread);
     }
 
     [Fact]
     public async Task A_test_that_resumes_after_an_await_still_finds_its_own_state()
     {
         using var host = Hosts.New();
-        Counter mine = ServiceRegistry.Current.GetOrCreate<Counter>();
+        Counter mine = EngineRuntime.Current!.Services.GetOrCreate<Counter>();
 
-        Counter fromPool = await Task.Run(() => ServiceRegistry.Current.GetOrCreate<Counter>());
+        Counter fromPool = await Task.Run(() => EngineRuntime.Current!.Services.GetOrCreate<Counter>());
         await Task.Yield();
 
         Assert.Same(mine, fromPool);
-        Assert.Same(mine, ServiceRegistry.Current.GetOrCreate<Counter>());
+        Assert.Same(mine, EngineRuntime.Current!.Services.GetOrCreate<Counter>());
         host.Step();
-        Assert.Same(host.Runtime, EngineRuntime.Current);
+        Assert.Same(host.Runtime, EngineRuntime.CurrentIfMainThread);
     }
 
     [Fact]
-    public void A_flow_that_carries_no_runtime_uses_the_detached_state()
+    public void A_flow_that_carries_no_runtime_has_none_and_asking_for_one_names_who_asked()
     {
         using var host = Hosts.New();
-        ServiceRegistry? seen = null;
-        EngineRuntime? current = host.Runtime;
+        EngineRuntime? seen = host.Runtime;
+        Exception? refused = null;
         Thread worker;
         using (ExecutionContext.SuppressFlow())
         {
             worker = new Thread(() =>
             {
-                seen = ServiceRegistry.Current;
-                current = EngineRuntime.Current;
+                seen = EngineRuntime.Current;
+                refused = Record.Exception(() => EngineRuntime.Required("The probe's state"));
             });
             worker.Start();
         }
 
         worker.Join();
 
-        Assert.Same(ServiceRegistry.Detached, seen);
-        Assert.Null(current);
+        Assert.Null(seen);
+        InvalidOperationException e = Assert.IsType<InvalidOperationException>(refused);
+        Assert.StartsWith("The probe's state needs a current engine runtime", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -146,8 +147,8 @@ public class ServiceRegistryTests
         // An async helper's flow ends with it: what it set there is gone when it returns, the thread's is not.
         using HeadlessHost host = await BuildInAnAsyncHelper();
 
-        Assert.Same(host.Runtime, EngineRuntime.Current);
-        Assert.Same(host.Runtime.Services, ServiceRegistry.Current);
+        Assert.Same(host.Runtime, EngineRuntime.CurrentIfMainThread);
+        Assert.Same(host.Runtime.Services, EngineRuntime.Current!.Services);
     }
 
     [Fact]
@@ -155,12 +156,12 @@ public class ServiceRegistryTests
     {
         using var a = Hosts.New();
         using var b = Hosts.New();
-        Assert.Same(b.Runtime.Services, ServiceRegistry.Current);
+        Assert.Same(b.Runtime.Services, EngineRuntime.Current!.Services);
 
         a.Step();
 
-        Assert.Same(a.Runtime.Services, ServiceRegistry.Current);
-        Assert.Same(a.Runtime, EngineRuntime.Current);
+        Assert.Same(a.Runtime.Services, EngineRuntime.Current!.Services);
+        Assert.Same(a.Runtime, EngineRuntime.CurrentIfMainThread);
     }
 
     [Fact]
@@ -178,7 +179,7 @@ public class ServiceRegistryTests
         Assert.False(given.Disposed);
         Assert.Null(services.Get<Lent>());
         Assert.Null(EngineRuntime.Current);
-        Assert.Same(ServiceRegistry.Detached, ServiceRegistry.Current);
+        Assert.Throws<InvalidOperationException>(() => EngineRuntime.Required(nameof(Counter)));
     }
 
     private static async Task<HeadlessHost> BuildInAnAsyncHelper()

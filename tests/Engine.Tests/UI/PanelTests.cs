@@ -74,7 +74,7 @@ public class PanelTests
 
         JournalPanel first = panels.Open<JournalPanel>(data: 7);
         OtherPanel second = panels.Open<OtherPanel>();
-        panels.Open<JournalPanel>(UILevel.Top); // another level covers nothing
+        panels.Open<JournalPanel>(PanelLevel.Top); // another level covers nothing
         Assert.True(panels.Close(second));
         Assert.False(panels.Close(second));
 
@@ -86,7 +86,7 @@ public class PanelTests
                 "OtherPanel:hidden", "OtherPanel:closed", "JournalPanel:shown",
             ],
             JournalPanel.Journal);
-        Assert.Same(first, panels.OpenPanels(UILevel.Common).Single());
+        Assert.Same(first, panels.OpenPanels(PanelLevel.Common).Single());
         Assert.Equal("Common", first.Transform.Parent!.Name);
         Assert.Equal(7, first.Data);
     }
@@ -100,15 +100,15 @@ public class PanelTests
         panels.Register<OtherPanel>("UI/Other");
         panels.Open<JournalPanel>();
         panels.Open<OtherPanel>();
-        panels.Open<OtherPanel>(UILevel.Top);
+        panels.Open<OtherPanel>(PanelLevel.Top);
         JournalPanel.Journal.Clear();
 
         panels.CloseAll();
         scene.Host.Step();
 
         Assert.Equal(["OtherPanel:hidden", "OtherPanel:closed", "OtherPanel:hidden", "OtherPanel:closed", "JournalPanel:closed"], JournalPanel.Journal);
-        Assert.Empty(panels.OpenPanels(UILevel.Common));
-        Assert.Empty(panels.OpenPanels(UILevel.Top));
+        Assert.Empty(panels.OpenPanels(PanelLevel.Common));
+        Assert.Empty(panels.OpenPanels(PanelLevel.Top));
         Assert.Null(scene.Host.Find("JournalRoot"));
         Assert.Null(scene.Host.Find("OtherRoot"));
     }
@@ -144,7 +144,7 @@ public class PanelTests
 
         scene.Host.Step();
         Assert.Null(scene.Host.Find("Root"));
-        Assert.Empty(scene.Runtime.UI.Panels.OpenPanels(UILevel.Common));
+        Assert.Empty(scene.Runtime.UI.Panels.OpenPanels(PanelLevel.Common));
     }
 
     [Fact]

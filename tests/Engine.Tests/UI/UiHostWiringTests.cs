@@ -22,7 +22,7 @@ public class UiHostWiringTests
 
         scene.Host.Tap(new Vector2(270, 480));
 
-        Assert.Equal(launched == null ? [] : [launched], scene.Host.UrlLauncher.Launched);
+        Assert.Equal(launched == null ? [] : [launched], scene.Host.Launched());
     }
 
     [Fact]

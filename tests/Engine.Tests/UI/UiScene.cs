@@ -10,7 +10,7 @@ public sealed class UiScene : IDisposable
 {
     public UiScene(int width = 540, int height = 960, string? assetsRoot = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Host = RecordingHost.New(new HeadlessHostOptions
         {
             ScreenWidth = width,
             ScreenHeight = height,

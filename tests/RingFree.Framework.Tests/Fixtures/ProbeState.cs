@@ -6,7 +6,7 @@ namespace RingFree.Framework.Tests.Fixtures;
 /// <summary>What the probes record, kept in the engine's process state so test classes can run side by side.</summary>
 public sealed class ProbeState
 {
-    public static ProbeState Current => ServiceRegistry.Current.GetOrCreate<ProbeState>();
+    public static ProbeState Current => EngineRuntime.Required(nameof(ProbeState)).Services.GetOrCreate<ProbeState>();
 
     public List<string> Heard { get; } = [];
 

@@ -21,7 +21,7 @@ public sealed class SoundTests : IDisposable
         _host.Step();
     }
 
-    private HeadlessAudioPlayer Audio => _host.Audio();
+    private RecordingAudioPlayer Audio => _host.Audio();
 
     public void Dispose()
     {
@@ -177,7 +177,7 @@ public sealed class SoundTests : IDisposable
         Audio.SoundVolume = 0.5f;
         GameAudioControl.PlaySound("btn", true, 0.5f);
 
-        HeadlessSoundPlayer played = Assert.Single(Audio.Sounds);
+        RecordingSoundPlayer played = Assert.Single(Audio.Sounds);
         Assert.Equal((0.25f, true, true), (played.Volume, played.IsLooping, played.HasClip));
         Assert.Same(played, Assert.Single(GameAudioControl.AudioPlayerList));
     }

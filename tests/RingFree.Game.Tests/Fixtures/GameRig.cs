@@ -46,7 +46,7 @@ public sealed class GameRig : IDisposable
 
     public HeadlessHost Host => Ads.Host;
 
-    public HeadlessAudioPlayer Audio => (HeadlessAudioPlayer)Host.Runtime.Audio;
+    public RecordingAudioPlayer Audio => Host.Audio();
 
     /// <summary>Game seconds since the engine started.</summary>
     public double GameTime => Host.Runtime.Time.Time;

@@ -78,7 +78,7 @@ public sealed class KeyHands(GameRig rig) : IDriverHands
         frame();
     }
 
-    private float KeysTurnPerFrame() => KM61.GamePanel.KeyTurnDegreesPerSecond * (float)rig.Host.FrameSeconds;
+    private float KeysTurnPerFrame() => KM61.DesktopControls.KeyTurnDegreesPerSecond * (float)rig.Host.FrameSeconds;
 
     private void Set(Key key, bool held)
     {

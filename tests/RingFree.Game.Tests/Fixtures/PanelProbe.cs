@@ -25,7 +25,7 @@ public static class PanelProbe
     /// <summary>A press and release on the element, then one more frame with the ad network's events delivered.</summary>
     public static void Tap(this GameRig rig, SceneObject element)
     {
-        HostExtensions.Tap(rig.Host, ScreenCenter(element));
+        HostInput.Tap(rig.Host, ScreenCenter(element));
         rig.Frame();
     }
 

@@ -154,8 +154,11 @@ public sealed partial class PoseDriver
             bool turnAboutRadius = aboutRadius > (!_edgeOn && _spinning ? EdgeSettledRadians : EdgeRadians);
             bool turnOther = new Vector2(e.X, e.Y).Length() > (_spinning ? SettledRadians : AlignedRadians);
             (bool edge, bool spin) = rotation == null ? (false, false)
-                : radial > OffWay ? (false, false)
+                // The larger error first: with the set turned a little off square, a way along the axis also
+                // reads as a little radial, which the face-on view cannot push.
+                : radial > OffWay && radial >= axial ? (false, false)
                 : axial > OffWay ? (true, false)
+                : radial > OffWay ? (false, false)
                 : turnAboutAxis ? (true, true)
                 : turnAboutRadius ? (false, true)
                 : (_edgeOn, turnOther || d.Length() <= NearEnough);

@@ -106,7 +106,7 @@ public sealed class SpinHandleTests
             (Vector3 axis, float angle) = Turn(start, level.m_CurRingRgb.Transform.Rotation);
             Vector3 view = Camera.GetMain(rig.Host.Runtime)!.Transform.Forward;
             Assert.True(Vector3.Dot(axis, view * sign) > 0.9f, $"twisted about {axis}");
-            Assert.True(MathF.Abs(angle - (DizadoManager.TwistDegrees * MathF.PI / 180f)) < 0.05f, $"twisted {angle} radians");
+            Assert.True(MathF.Abs(angle - (KM61.DesktopControls.TwistDegrees * MathF.PI / 180f)) < 0.05f, $"twisted {angle} radians");
             Assert.Equal(1, level.UndoCount);
         }
     }

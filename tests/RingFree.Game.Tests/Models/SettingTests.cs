@@ -41,7 +41,7 @@ public sealed class SettingTests : IDisposable
     public void A_mute_switch_sets_its_channel_volume_and_writes_its_key(bool mute, float volume, int stored)
     {
         using HeadlessHost host = GameHosts.New(_device.Path);
-        HeadlessAudioPlayer audio = host.Audio();
+        RecordingAudioPlayer audio = host.Audio();
         audio.MusicVolume = 0.5f;
         audio.SoundVolume = 0.5f;
         SettingModel settings = SettingProxy.Instance.SettingModel;
@@ -66,7 +66,7 @@ public sealed class SettingTests : IDisposable
         }
 
         using HeadlessHost second = GameHosts.New(_device.Path);
-        HeadlessAudioPlayer audio = second.Audio();
+        RecordingAudioPlayer audio = second.Audio();
         Assert.Equal(0f, audio.MusicVolume);
 
         // Reading the settings sends nothing to the layer, whatever it holds.

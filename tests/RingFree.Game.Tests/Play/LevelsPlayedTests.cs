@@ -5,13 +5,13 @@ using RingFree.Game;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
-using UILevel = KM61.UILevel;
 
 namespace RingFree.Game.Tests.Play;
 
 /// <summary>
 /// Shipped levels played from the menu's tile to the level-complete panel, by scripted touches, the
-/// panel's buttons and the commands they send only: the tutorial, the level without globe and spins, and
+/// panel's buttons and the commands they send only: one level from every group of five (the tutorial and a level
+/// without globe and spins among them), and
 /// the last, where the set has to be turned to see the way.
 /// </summary>
 public sealed class LevelsPlayedTests
@@ -25,6 +25,7 @@ public sealed class LevelsPlayedTests
     [InlineData(25)]
     [InlineData(30)]
     [InlineData(35)]
+    [InlineData(39)]
     public void A_level_started_from_its_tile_and_played_along_its_markers_ends_in_the_level_complete_panel_4_s_after_the_win(int levelId)
     {
         using var rig = new GameRig();
@@ -56,7 +57,7 @@ public sealed class LevelsPlayedTests
             Assert.Equal(0, driver.Turns);
         }
 
-        if (levelId == 10)
+        if (levelId == LevelTemplateMap.Count - 1)
         {
             Assert.True(driver.Turns > 0, "the last level was won without turning the set");
         }

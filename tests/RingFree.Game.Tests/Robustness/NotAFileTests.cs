@@ -51,7 +51,7 @@ public sealed class NotAFileTests
     [MemberData(nameof(Kinds))]
     public void An_app_config_that_is_not_a_file_counts_as_missing(string kind)
     {
-        using var assets = new RingFree.Engine.Hosting.TestAssets();
+        using var assets = new TestAssets();
         string file = Path.Combine(assets.StreamingData, AppConfig.FileName);
         NotAFile.Make(kind, file);
         using var host = Hosts.New(assets.Root);
@@ -68,7 +68,7 @@ public sealed class NotAFileTests
     [MemberData(nameof(Kinds))]
     public void A_layout_that_is_not_a_file_gives_no_object(string kind)
     {
-        using var assets = new RingFree.Engine.Hosting.TestAssets();
+        using var assets = new TestAssets();
         string file = Path.Combine(assets.Root, "Resources", "Panel.json");
         NotAFile.Make(kind, file);
         using var host = Hosts.New(assets.Root);

@@ -121,8 +121,8 @@ public sealed class StartupTests
     {
         using var rig = new GameRig().Boot();
 
-        Assert.True(rig.Host.Find("Level2")!.GetComponent<KM61.UILevel>()!.BtnStart.Interactable);
-        Assert.False(rig.Host.Find("Level3")!.GetComponent<KM61.UILevel>()!.BtnStart.Interactable);
+        Assert.True(rig.Host.Find("Level2")!.GetComponent<UILevel>()!.BtnStart.Interactable);
+        Assert.False(rig.Host.Find("Level3")!.GetComponent<UILevel>()!.BtnStart.Interactable);
         rig.Host.Tap("Level1");
         rig.Frame();
 
@@ -139,7 +139,7 @@ public sealed class StartupTests
     public void A_level_asked_for_at_launch_opens_straight_after_the_start_up_once()
     {
         using var rig = new GameRig();
-        MainPanel.StartLevel = 1;
+        MainPanel.StartAtLevel(rig.Host.Runtime, 1);
         rig.Boot();
         rig.Frame();
 

@@ -138,9 +138,9 @@ public sealed class DesktopShortcutTests
         rig.Host.Input.Scroll(-100);
         rig.Frame();
 
-        Assert.Equal(start - GamePanel.ZoomStep, nearer, 3);
-        Assert.Equal(GamePanel.ZoomNearest, nearest, 3);
-        Assert.Equal(GamePanel.ZoomFarthest, camera.Transform.Position.Length(), 3);
+        Assert.Equal(start - DesktopControls.ZoomStep, nearer, 3);
+        Assert.Equal(DesktopControls.ZoomNearest, nearest, 3);
+        Assert.Equal(DesktopControls.ZoomFarthest, camera.Transform.Position.Length(), 3);
     }
 
     [Theory]

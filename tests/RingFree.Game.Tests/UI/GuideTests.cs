@@ -36,7 +36,7 @@ public sealed class GuideTests
         // 0: an upward push; its demonstration ends the stage and the next one comes 1.7 s later.
         Assert.True(guideUi.ActiveSelf);
         Assert.Equal(0, ShownArrow(panel));
-        HostExtensions.Drag(rig.Host, GameRig.Field, new Vector2(0, 170), frames: 10);
+        HostInput.Drag(rig.Host, GameRig.Field, new Vector2(0, 170), frames: 10);
         rig.Frame();
         Assert.Equal(1, panel.GuideNum);
         Assert.False(guideUi.ActiveSelf);
@@ -52,7 +52,7 @@ public sealed class GuideTests
 
         // 2: a spin; the next stage comes 2 s after its demonstration.
         Assert.Equal(2, ShownArrow(panel));
-        HostExtensions.Drag(rig.Host, GameRig.Field, new Vector2(0, 120), frames: 10);
+        HostInput.Drag(rig.Host, GameRig.Field, new Vector2(0, 120), frames: 10);
         rig.Frame();
         Assert.Equal(3, panel.GuideNum);
         rig.Run(2.1);

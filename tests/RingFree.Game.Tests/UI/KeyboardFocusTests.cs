@@ -24,7 +24,7 @@ public sealed class KeyboardFocusTests
         rig.Frames(3);
         KeyboardFocus focus = rig.Host.Runtime.UI.KeyboardFocus;
         Assert.Null(focus.Current);
-        IReadOnlyList<KM61.UILevel> tiles = rig.Open<MainPanel>().Tiles;
+        IReadOnlyList<UILevel> tiles = rig.Open<MainPanel>().Tiles;
 
         Press(rig, Key.Tab);
         while (focus.Current != tiles[0].BtnStart)

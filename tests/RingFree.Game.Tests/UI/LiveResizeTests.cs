@@ -19,7 +19,7 @@ public sealed class LiveResizeTests
     {
         using GameRig rig = new GameRig().Boot();
         rig.Frames(3);
-        IReadOnlyList<KM61.UILevel> tiles = rig.Open<MainPanel>().Tiles;
+        IReadOnlyList<UILevel> tiles = rig.Open<MainPanel>().Tiles;
         Assert.NotEqual(tiles[0].Rect.AnchoredPosition.Y, tiles[2].Rect.AnchoredPosition.Y); // two a row
 
         Resize(rig, 2560, 1080);

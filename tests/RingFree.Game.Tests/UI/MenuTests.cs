@@ -9,7 +9,6 @@ using RingFree.Game.Models;
 using RingFree.Game.Startup;
 using RingFree.Game.Tests.Fixtures;
 using RingFree.Testing;
-using UILevel = KM61.UILevel;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -2,7 +2,6 @@ using KM61;
 using RingFree.Engine.Input;
 using RingFree.Engine.UI;
 using RingFree.Game.Tests.Fixtures;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -3,7 +3,6 @@ using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace RingFree.Game.Tests.UI;
 

@@ -69,7 +69,7 @@ public sealed class StarsTests
 
         Assert.True(rig.Host.LoadScene(0));
         rig.Frame();
-        KM61.UILevel tile = rig.Open<MainPanel>().Tiles[0];
+        UILevel tile = rig.Open<MainPanel>().Tiles[0];
         Assert.True(tile.Stars!.ActiveSelf);
         Assert.True(tile.ImgPass.ActiveSelf);
         Assert.False(tile.ImgSkipped!.ActiveSelf);
@@ -106,7 +106,7 @@ public sealed class StarsTests
 
         Assert.True(rig.Host.LoadScene(0));
         rig.Frame();
-        KM61.UILevel tile = rig.Open<MainPanel>().Tiles[0];
+        UILevel tile = rig.Open<MainPanel>().Tiles[0];
         Assert.True(tile.ImgSkipped!.ActiveSelf);
         Assert.False(tile.ImgPass.ActiveSelf);
         Assert.False(tile.Stars!.ActiveSelf);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine.Hosting;
 using RingFree.Testing;
 using VuRAR.Config;
 
@@ -7,9 +8,10 @@ namespace RingFree.Sdk.Tests.Config;
 
 public sealed class SDKConfigTests : IDisposable
 {
-    public SDKConfigTests() => SDKConfig.Reset();
+    // The configuration lives in the runtime's registry: each test reads a fresh one of its own host.
+    private readonly HeadlessHost _host = SdkHosts.New();
 
-    public void Dispose() => SDKConfig.Reset();
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<string, string?, string?> GameIds => new()
     {

@@ -47,7 +47,7 @@ public sealed class ConsentDialogTests : FrozenGameTimeSdkTest
 
         Host.Tap(rows[1].RectTransform!.ScreenRect.Center);
 
-        Assert.Equal([urls[1]], Host.UrlLauncher.Launched);
+        Assert.Equal([urls[1]], Host.Launched());
     }
 
     [Fact]

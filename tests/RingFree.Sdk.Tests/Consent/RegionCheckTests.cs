@@ -7,7 +7,7 @@ namespace RingFree.Sdk.Tests.Consent;
 
 public sealed class RegionCheckTests : IDisposable
 {
-    private readonly string _defaultUrl = SdkGDPRConsentDialog.EU_QUERY_URL;
+    private readonly string _defaultUrl;
     private readonly HeadlessHost _host;
     private LoopbackReply _reply = new(200, """{"is_request_in_eea_or_unknown":false}""");
     private readonly LoopbackHttpServer _server;
@@ -17,6 +17,7 @@ public sealed class RegionCheckTests : IDisposable
         _server = new LoopbackHttpServer(_ => _reply);
         _host = SdkHosts.New();
         _host.Runtime.Time.TimeScale = 0f;
+        _defaultUrl = SdkGDPRConsentDialog.EU_QUERY_URL;
         SdkGDPRConsentDialog.EU_QUERY_URL = _server.Url("/eu-query");
     }
 

@@ -27,7 +27,7 @@ public sealed class TermsDialogTests : FrozenGameTimeSdkTest
 
         host.Tap(root + "/Dialog/TermsOfService");
         host.Tap(root + "/Dialog/PrivacyPolicy");
-        Assert.Equal([Terms, Privacy], host.UrlLauncher.Launched);
+        Assert.Equal([Terms, Privacy], host.Launched());
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public sealed class ConsentAndPrivacyTests
         rig.Ads.Frame();
 
         Assert.Equal(eu, rig.Ads.Host.Find(Dialog) != null);
-        Assert.Equal(eu ? [] : [SDKConfig.Instance.Url_Privacy!], rig.Ads.Host.UrlLauncher.Launched);
+        Assert.Equal(eu ? [] : [SDKConfig.Instance.Url_Privacy!], rig.Ads.Host.Launched());
     }
 
     [Fact]

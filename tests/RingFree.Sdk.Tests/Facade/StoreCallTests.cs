@@ -15,7 +15,7 @@ public sealed class StoreCallTests
         SDKMgr.Rate();
         SDKMgr.Download("com.nyxgames.pipeflow");
 
-        Assert.Equal([SdkTools.StorePage(self), SdkTools.StorePage("com.nyxgames.pipeflow")], rig.Ads.Host.UrlLauncher.Launched);
+        Assert.Equal([SdkTools.StorePage(self), SdkTools.StorePage("com.nyxgames.pipeflow")], rig.Ads.Host.Launched());
         Assert.Equal(["Other_Rate_" + self, "Other_Download_com.nyxgames.pipeflow"], rig.Ads.Sent);
     }
 }

@@ -154,7 +154,7 @@ public sealed class SdkLoadingTests
         }
 
         using var screen = new LoadingScreenHost();
-        SdkLoading.Instance = stale;
+        screen.Host.Runtime.Services.Set(stale);
 
         Assert.True(SdkLoading.IsHide());
         SdkLoading.Show();

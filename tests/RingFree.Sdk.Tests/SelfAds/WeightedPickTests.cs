@@ -191,7 +191,7 @@ public sealed class WeightedPickTests : IDisposable
 
         mgr.OpenSelfAdMarket();
 
-        Assert.Equal(["https://play.google.com/store/apps/details?id=pkg.B"], _rig.Host.UrlLauncher.Launched);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=pkg.B"], _rig.Host.Launched());
         Assert.Equal(["Other_Download_pkg.B"], SelfAdsRig.Events);
     }
 
@@ -202,7 +202,7 @@ public sealed class WeightedPickTests : IDisposable
 
         mgr.OpenSelfAdMarket();
 
-        Assert.Empty(_rig!.Host.UrlLauncher.Launched);
+        Assert.Empty(_rig!.Host.Launched());
         Assert.True(_rig.Log.Contains(LogLevel.Warning, "no app to promote"));
     }
 

@@ -2,6 +2,7 @@ using RingFree.Engine.Hosting;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Platform;
 using RingFree.Testing;
+using VuRAR;
 using VuRAR.Tools;
 using Events = VuRAR.Analytics.Analytics;
 
@@ -20,7 +21,6 @@ public sealed class SdkToolsTests : IDisposable
 
     public void Dispose()
     {
-        SdkTools.StoreDetailsPageUrl = Store;
         _host.Dispose();
         _assets.Dispose();
     }
@@ -66,7 +66,7 @@ public sealed class SdkToolsTests : IDisposable
         SdkTools.Rate(package);
         SdkTools.Download(package);
 
-        Assert.Equal([Store + escaped, Store + escaped], _host.UrlLauncher.Launched);
+        Assert.Equal([Store + escaped, Store + escaped], _host.Launched());
         Assert.Equal(["Other_Rate_" + package, "Other_Download_" + package], Events.EventList);
         Assert.True(_host.LogSink.Contains(LogLevel.Info, "Rate: " + package));
         Assert.True(_host.LogSink.Contains(LogLevel.Info, "Download: " + package));
@@ -75,11 +75,11 @@ public sealed class SdkToolsTests : IDisposable
     [Fact]
     public void A_store_page_that_cannot_be_opened_is_logged_tried_again_and_never_thrown()
     {
-        SdkTools.StoreDetailsPageUrl = "market://details?id=";
+        SdkState.Of(_host.Runtime).Store.StoreDetailsPageUrl = "market://details?id=";
 
         SdkTools.OpenGooglePlay("com.nyxgames.ringfree");
 
-        Assert.Empty(_host.UrlLauncher.Launched);
+        Assert.Empty(_host.Launched());
         Assert.True(_host.LogSink.Contains(LogLevel.Error, "could not be opened"));
         Assert.Equal(2, _host.LogSink.Count(LogLevel.Warning, "OpenUrl refused"));
     }
@@ -95,7 +95,7 @@ public sealed class SdkToolsTests : IDisposable
         Assert.True(_host.LogSink.Contains(LogLevel.Info, "ShareOther:com.nyxgames.ringfree"));
         Assert.True(_host.LogSink.Contains(LogLevel.Info, expected));
         Assert.Equal(["Other_ShareOther_com.nyxgames.ringfree"], Events.EventList);
-        Assert.Empty(_host.UrlLauncher.Launched);
+        Assert.Empty(_host.Launched());
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public sealed class AdRig : IDisposable
 
     public AdRig(LocalAdNetworkSettings? settings = null, int seed = 7, string? userDataFolder = null, string? assetsRoot = null, Action<ComponentRegistry>? register = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Host = RecordingHost.New(new HeadlessHostOptions
         {
             UserDataFolder = userDataFolder,
             AssetsRoot = assetsRoot,
@@ -41,7 +41,7 @@ public sealed class AdRig : IDisposable
             Runtime = Host.Runtime,
             DeviceId = "0123456789ABCDEF0123456789ABCDEF",
         });
-        LocalAdNetwork.Default = Network;
+        Network.MakeDefault();
         Host.Runtime.MakeCurrent();
     }
 
@@ -93,7 +93,7 @@ public sealed class AdRig : IDisposable
     /// <summary>Taps a named element of the window (ads draw there), delivering what the tap raised.</summary>
     public void Tap(string path)
     {
-        HostExtensions.Tap(Host, path);
+        HostInput.Tap(Host, path);
         Frame();
     }
 

@@ -21,7 +21,7 @@ public sealed class CatalogueRig : IDisposable
         Directory.CreateDirectory(Path.Combine(Data, SelfAd.DownloadFolder));
         File.WriteAllBytes(Path.Combine(Data, SelfAd.DownloadFolder, KeptPicture), ShippedPicture("KnotMasterIcon"));
         File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"version\":1,\"values\":{\"GuideStep\":{\"int\":4}}}\n");
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Host = RecordingHost.New(new HeadlessHostOptions
         {
             UserDataFolder = Data,
             AssetsRoot = RepoAssets.Root(),

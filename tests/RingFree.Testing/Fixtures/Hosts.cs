@@ -11,7 +11,7 @@ public static class Hosts
     public static HeadlessHost New(string? assetsRoot = null) => New(Assembly.GetCallingAssembly(), assetsRoot);
 
     /// <summary>A headless host that knows the behaviours of the given assembly.</summary>
-    public static HeadlessHost New(Assembly behaviours, string? assetsRoot) => new(new HeadlessHostOptions
+    public static HeadlessHost New(Assembly behaviours, string? assetsRoot) => RecordingHost.New(new HeadlessHostOptions
     {
         AssetsRoot = assetsRoot,
         LogToFile = false,

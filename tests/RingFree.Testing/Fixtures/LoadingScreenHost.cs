@@ -10,8 +10,7 @@ public sealed class LoadingScreenHost : IDisposable
 {
     public LoadingScreenHost(int width = 540, int height = 960, Action<ComponentRegistry>? register = null)
     {
-        SdkLoading.Instance = null;
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Host = RecordingHost.New(new HeadlessHostOptions
         {
             LogToFile = false,
             ScreenWidth = width,
@@ -35,7 +34,6 @@ public sealed class LoadingScreenHost : IDisposable
 
     public void Dispose()
     {
-        SdkLoading.Instance = null;
         Host.Dispose();
     }
 }

@@ -121,8 +121,9 @@ internal sealed class ArcLevel
             Pose off = Placement.Threaded(Flat, FrameRadius, ExitAngle, radialOffset: -inward);
             steps.Add(off);
 
-            // Clear of the fat trigger tube: over the middle of the first ring, in front of it.
-            steps.Add(new Pose(new Vector3(0, 0, -(RingRadius + (2f * RingTube) + 0.2f)), off.Rotation));
+            // Clear of the fat trigger tube: straight out in front of the first ring, along its axis only, so the
+            // last move is one plain way (seen edge on, a push across the screen).
+            steps.Add(off.Moved(new Vector3(0, 0, -((2f * RingRadius) + (2f * RingTube) + 0.1f))));
         }
         else if (ExitHeight == null)
         {

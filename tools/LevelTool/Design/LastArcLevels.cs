@@ -74,17 +74,9 @@ internal static class LastArcLevels
         .Collar(230f, 0.2f, 0.07f, Palette.Pale)
         .Build();
 
-    /// <summary>Three gates, seen edge on.</summary>
-    public static LevelDesign ThreeGatesEdgeOn() => MoreArcLevels.ThreeGates(28, "Three gates, edge on", Placement.Euler(-68, 30, 0), facing: 0f, scale: 1.2f);
 
-    /// <summary>The narrow gap after gates, seen from below.</summary>
-    public static LevelDesign NarrowFromBelow() => MoreArcLevels.NarrowGate(29, "Narrow, from below", Placement.Euler(30, -30, 0));
 
-    /// <summary>Twin rails the long way, seen from below.</summary>
-    public static LevelDesign TwinFromBelow() => MoreArcLevels.TwinGate(30, "Twin rails, from below", Placement.Euler(32, 30, 0));
 
-    /// <summary>The tunnel, seen edge on.</summary>
-    public static LevelDesign TunnelEdgeOn() => LaterArcLevels.Tunnel(31, "The tunnel, edge on", Placement.Euler(-70, -25, 0), facing: 0f, scale: 1.2f);
 
     /// <summary>Three gates, seen from below.</summary>
     public static LevelDesign ThreeGatesFromBelow() => MoreArcLevels.ThreeGates(32, "Three gates, from below", Placement.Euler(35, -25, 0));

@@ -20,6 +20,7 @@ public sealed record LevelDesign(int Index, string Title, IReadOnlyList<RingDesi
         Rings = [.. Rings.Select(r => r.Presented(scale, view))],
         Steps = [.. Steps.Select(p => p.Presented(scale, view))],
         TriggerTube = TriggerTube * scale,
+        TriggerSpan = TriggerSpan is { } span ? (span.Low * scale, span.High * scale) : null,
     };
 
     /// <summary>
@@ -28,6 +29,12 @@ public sealed record LevelDesign(int Index, string Title, IReadOnlyList<RingDesi
     /// the first ring some of it is always within its own radius of that ring's centre circle.
     /// </summary>
     public float TriggerTube { get; init; }
+
+    /// <summary>
+    /// When set, the trigger plate is a box this deep along the first ring's axis (from Low to High in its own
+    /// frame) instead of a thin plate: for stacked rails, where a ring still hanging on another rail is not free.
+    /// </summary>
+    public (float Low, float High)? TriggerSpan { get; init; }
 
     /// <summary>Only pushes solve it (the level has no globe and no spins).</summary>
     public bool PushOnly { get; init; }

@@ -5,8 +5,16 @@ public static class Levels
 {
     public static IReadOnlyList<LevelDesign> All { get; } = [.. Build()];
 
-    /// <summary>The level without spins as authored, its markers square across the frame: the way its markers are traced along.</summary>
+    /// <summary>The first level without spins as authored, its markers square across the frame: the way its markers are traced along.</summary>
     public static LevelDesign PushOnlyAuthored => ArcLevels.PushesOnlyAuthored();
+
+    /// <summary>A level without spins as authored (its markers where a player with spins would set the ring), or null for any other level.</summary>
+    public static LevelDesign? PushOnlyAuthoredOf(int index) => index switch
+    {
+        5 => ArcLevels.PushesOnlyAuthored(),
+        31 => BarLevels.PushesOnABarAuthored(),
+        _ => null,
+    };
 
     private static IEnumerable<LevelDesign> Build()
     {
@@ -38,10 +46,10 @@ public static class Levels
         yield return LastArcLevels.WindowEdgeOn();
         yield return LastArcLevels.GatesNarrow();
         yield return LastArcLevels.BoxedEdgeOn();
-        yield return LastArcLevels.ThreeGatesEdgeOn();
-        yield return LastArcLevels.NarrowFromBelow();
-        yield return LastArcLevels.TwinFromBelow();
-        yield return LastArcLevels.TunnelEdgeOn();
+        yield return RailLevels.BackRoundFirst();
+        yield return BarLevels.RingsOnABar();
+        yield return RailLevels.SwapAtTheGap();
+        yield return BarLevels.PushesOnABar();
         yield return LastArcLevels.ThreeGatesFromBelow();
         yield return LastArcLevels.BoxedFromBelow();
         yield return LastArcLevels.NarrowLongEdgeOn();
@@ -56,7 +64,7 @@ public static class Levels
     /// The order the game plays the templates in (its level template map holds the same list): by the
     /// difficulty `check` measures, easiest first.
     /// </summary>
-    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 30, 18, 2, 6, 15, 12, 36, 28, 4, 25, 29, 19, 13, 26, 39, 7, 21, 14, 22, 31, 32, 8, 9, 16, 3, 34, 35, 17, 20, 10];
+    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 31, 18, 2, 6, 15, 12, 36, 4, 25, 19, 13, 26, 39, 7, 21, 14, 22, 32, 8, 9, 16, 3, 29, 34, 35, 17, 20, 28, 30, 10];
 
     /// <summary>Whether the shipped level <paramref name="index"/> allows pushes only (no globe, no spins).</summary>
     public static bool IsPushOnly(int index) => index >= 0 && index < All.Count && All[index].PushOnly;

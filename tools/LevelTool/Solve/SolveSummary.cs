@@ -12,7 +12,9 @@ public sealed record SolveSummary(int Index, IReadOnlyList<SolveResult> Runs, fl
     public static SolveSummary Of(LoadedLevel level, int index, int firstSeed, int seeds)
     {
         var runs = Enumerable.Range(firstSeed, seeds).Select(s => Solver.Run(level, index, s)).ToList();
-        float widest = runs.All(r => r.Solved) ? Solver.WidestMargin(level, firstSeed) : float.NaN;
+        // A level whose way takes many nodes to find at the thinnest gap needs as many at a wider one.
+        int probeNodes = Math.Max(Solver.ProbeNodes, 2 * runs.Select(r => r.Nodes).Order().ElementAt(runs.Count / 2));
+        float widest = runs.All(r => r.Solved) ? Solver.WidestMargin(level, firstSeed, probeNodes) : float.NaN;
         return new SolveSummary(index, runs, widest, Solver.MarkersLength(level));
     }
 

@@ -23,7 +23,7 @@ public static class Solver
     /// <summary>Tube gaps the widest-way probe tries, narrowest first.</summary>
     public static readonly float[] ProbeMargins = [0.03f, 0.05f, 0.075f, 0.1f, 0.14f, 0.2f];
 
-    /// <summary>Nodes a probe may grow before its gap counts as too wide to find a way at.</summary>
+    /// <summary>Nodes a probe may grow before its gap counts as too wide to find a way at (at least; twice the level's own search where that grew more).</summary>
     public const int ProbeNodes = 4_000;
 
     public static SolveResult Run(LoadedLevel level, int index, int seed, TimeSpan? budget = null)
@@ -56,15 +56,15 @@ public static class Solver
 
     /// <summary>
     /// The widest tube gap a way out keeps all along: searches keeping ever wider gaps (<see cref="ProbeMargins"/>,
-    /// at most <see cref="ProbeNodes"/> nodes each) until one finds none. How exactly a player must steer.
+    /// at most <paramref name="nodes"/> each) until one finds none. How exactly a player must steer.
     /// </summary>
-    public static float WidestMargin(LoadedLevel level, int seed)
+    public static float WidestMargin(LoadedLevel level, int seed, int nodes = ProbeNodes)
     {
         SolverScene scene = SolverScene.Of(level);
         float widest = RrtConnect.MinMargin;
         foreach (float margin in ProbeMargins)
         {
-            if (new RrtConnect(scene, seed, margin).Solve(Budget, ProbeNodes) == null)
+            if (new RrtConnect(scene, seed, margin).Solve(Budget, nodes) == null)
             {
                 break;
             }

@@ -50,7 +50,7 @@ public static class LevelWriter
 
         if (role == RingRole.Frame)
         {
-            components.Add(level.TriggerTube > 0f ? TriggerTube(ring, level.TriggerTube) : TriggerPlate(ring));
+            components.Add(level.TriggerTube > 0f ? TriggerTube(ring, level.TriggerTube) : TriggerPlate(ring, level.TriggerSpan));
         }
 
         if (role == RingRole.Controlled)
@@ -113,12 +113,22 @@ public static class LevelWriter
     /// A thin plate across the frame ring's disc: a ring linked with the frame always passes through its
     /// disc, so a body leaves the plate only once it is really free. The frame's own shapes never count.
     /// </summary>
-    private static JsonObject TriggerPlate(RingDesign ring) => new()
+    private static JsonObject TriggerPlate(RingDesign ring, (float Low, float High)? span)
     {
-        ["type"] = "BoxCollider",
-        ["isTrigger"] = true,
-        ["size"] = Json.Vec(new Vector3(2f * ring.Radius, 2f * ring.Radius, RingPhysics.TriggerDepth)),
-    };
+        var plate = new JsonObject
+        {
+            ["type"] = "BoxCollider",
+            ["isTrigger"] = true,
+            ["size"] = Json.Vec(new Vector3(2f * ring.Radius, 2f * ring.Radius, span is { } s ? s.High - s.Low : RingPhysics.TriggerDepth)),
+        };
+
+        if (span is { } deep)
+        {
+            plate["center"] = Json.Vec(new Vector3(0f, 0f, (deep.Low + deep.High) / 2f));
+        }
+
+        return plate;
+    }
 
     private static JsonObject TriggerTube(RingDesign ring, float tube) => new()
     {

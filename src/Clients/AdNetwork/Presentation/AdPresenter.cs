@@ -29,7 +29,7 @@ internal sealed class AdPresenter
 
     public LocalAdNetwork Network => _network;
 
-    public bool IsMainThread => EngineRuntime.Current == _runtime;
+    public bool IsMainThread => _runtime.IsMainThread;
 
     public IReadOnlyList<IAdPresentation> Live => _live;
 

@@ -3,7 +3,7 @@ using RingFree.Engine.Scenes;
 namespace RingFree.Engine.UI;
 
 /// <summary>
-/// Opens panels by type at a <see cref="UILevel"/>, closes one or all, and drives their life-cycle calls
+/// Opens panels by type at a <see cref="PanelLevel"/>, closes one or all, and drives their life-cycle calls
 /// (see <see cref="UIPanel"/>). Panels live under the level canvases of the UI root, which is found (an object
 /// with <see cref="UiRoot"/>) or created on demand. A scene load that destroys the root drops its panels
 /// without further calls.
@@ -28,7 +28,7 @@ public sealed class PanelManager
     }
 
     /// <summary>Every open panel of a level, bottom first.</summary>
-    public IReadOnlyList<UIPanel> OpenPanels(UILevel level)
+    public IReadOnlyList<UIPanel> OpenPanels(PanelLevel level)
     {
         Prune();
         return _open[LevelIndex(level)];
@@ -42,7 +42,7 @@ public sealed class PanelManager
     /// it initialised (with <paramref name="data"/>), opened and shown; the panel below it is hidden first.
     /// Throws, leaving nothing active in the scene, when the layout is missing or lacks a bound element.
     /// </summary>
-    public T Open<T>(UILevel level = UILevel.Common, object? data = null)
+    public T Open<T>(PanelLevel level = PanelLevel.Common, object? data = null)
         where T : UIPanel, new()
     {
         Prune();
@@ -165,12 +165,12 @@ public sealed class PanelManager
         }
     }
 
-    internal static int LevelSortOrder(UILevel level) => (LevelIndex(level) + 1) * 100;
+    internal static int LevelSortOrder(PanelLevel level) => (LevelIndex(level) + 1) * 100;
 
-    private static int LevelIndex(UILevel level) => level switch
+    private static int LevelIndex(PanelLevel level) => level switch
     {
-        UILevel.Common => 0,
-        UILevel.Top => 1,
+        PanelLevel.Common => 0,
+        PanelLevel.Top => 1,
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Unknown UI level."),
     };
 
@@ -230,7 +230,7 @@ public sealed class PanelManager
         return _root;
     }
 
-    private SceneObject LevelCanvas(UILevel level)
+    private SceneObject LevelCanvas(PanelLevel level)
     {
         Transform root = EnsureRoot().Transform;
         string name = level.ToString();

@@ -15,7 +15,7 @@ public abstract class UIPanel : Behaviour
     /// <summary>Resource path of the layout template, e.g. "UI/MainPanel"; null when registered with the manager.</summary>
     public virtual string? LayoutPath => null;
 
-    public UILevel Level { get; internal set; }
+    public PanelLevel Level { get; internal set; }
 
     /// <summary>The data the panel was opened with.</summary>
     public object? Data { get; internal set; }

@@ -136,7 +136,7 @@ public class VernierArray<T>
 
     public override string ToString()
     {
-        Log? log = _log ?? EngineRuntime.Current?.Log;
+        Log? log = _log ?? EngineRuntime.CurrentIfMainThread?.Log;
         var text = new StringBuilder();
         text.AppendFormat(null, "{0}:  Count = {1}   capacity = {2} \n[", GetType().Name, N, data.Length);
         for (int i = 0; i < N; i++)

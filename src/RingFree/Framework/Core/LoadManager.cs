@@ -6,17 +6,14 @@ namespace NyFramework;
 /// <summary>Resources by path string over the engine's resource store; a miss is logged and gives null.</summary>
 public class LoadManager : Singleton<LoadManager>, ILoad
 {
-    private readonly EngineRuntime? _runtime;
-
-    /// <summary>The process-wide loader: it uses the calling thread's engine runtime.</summary>
+    /// <summary>The process-wide loader: it uses the store of the runtime that holds it.</summary>
     public LoadManager()
     {
     }
 
     public LoadManager(EngineRuntime runtime)
+        : base(runtime)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
     }
 
     public T? Load<T>(string path)
@@ -53,7 +50,4 @@ public class LoadManager : Singleton<LoadManager>, ILoad
         ArgumentNullException.ThrowIfNull(path);
         return [.. Runtime.Resources.LoadAll<T>(path)];
     }
-
-    private EngineRuntime Runtime => _runtime ?? EngineRuntime.Current
-        ?? throw new InvalidOperationException("LoadManager needs an engine runtime on this thread.");
 }

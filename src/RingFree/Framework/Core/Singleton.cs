@@ -11,11 +11,21 @@ public abstract class Singleton<T>
     where T : Singleton<T>, new()
 {
     protected Singleton()
+        : this(EngineRuntime.Required(typeof(T), "Instance"))
     {
     }
 
-    public static T Instance => ServiceRegistry.Current.GetOrCreate<T>();
+    protected Singleton(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
+    }
+
+    /// <summary>The runtime whose registry holds this object: the one current when it was made.</summary>
+    protected EngineRuntime Runtime { get; }
+
+    public static T Instance => EngineRuntime.Required(typeof(T), "Instance").Services.GetOrCreate<T>();
 
     /// <summary>Forgets the object; the next <see cref="Instance"/> creates a new one.</summary>
-    public static void Reset() => ServiceRegistry.Current.Remove<T>();
+    public static void Reset() => EngineRuntime.Required(typeof(T), "Reset").Services.Remove<T>();
 }

@@ -19,7 +19,7 @@ public abstract class DispatcherBase<T, P, X> : IDisposable
     public delegate void OnActionHandler(P p);
 
     /// <summary>The dispatcher of the running engine's process state, made on first use.</summary>
-    public static T Instance => ServiceRegistry.Current.GetOrCreate<T>();
+    public static T Instance => EngineRuntime.Required(typeof(T), "Instance").Services.GetOrCreate<T>();
 
     /// <summary>Handlers registered under every key, for checks that nothing piles up.</summary>
     public int ListenerCount

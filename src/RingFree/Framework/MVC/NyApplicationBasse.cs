@@ -12,7 +12,7 @@ public abstract class NyApplicationBasse : Behaviour, INyApplication
     protected readonly Dictionary<string, IMediator> m_mediatorMap = new(StringComparer.Ordinal);
 
     /// <summary>The live root of the running engine, or null before one is created.</summary>
-    public static NyApplicationBasse? Instance => ServiceRegistry.Current.Get<NyApplicationBasse>();
+    public static NyApplicationBasse? Instance => EngineRuntime.Required("NyApplicationBasse.Instance").Services.Get<NyApplicationBasse>();
 
     public abstract void Init();
 

@@ -36,9 +36,9 @@ public static class GameAudioControl
     public static List<ISoundPlayer> AudioPlayerList => State.AudioPlayerList;
 
     // One set per run: the collections are made on first use and live as long as the engine.
-    private static GameAudioState State => ServiceRegistry.Current.GetOrCreate<GameAudioState>();
+    private static GameAudioState State => GameSession.Current.Audio;
 
-    private static IAudioPlayer Layer => GameRuntime.Current.Audio;
+    private static IAudioPlayer Layer => GameSession.Current.Runtime.Audio;
 
     /// <summary>The clip "Audio/" + <paramref name="soundName"/>, loaded on the first ask only; null when there is none.</summary>
     public static AudioClip? GetSound(string soundName)
@@ -46,7 +46,7 @@ public static class GameAudioControl
         ArgumentNullException.ThrowIfNull(soundName);
         if (!m_AudioClipDic.TryGetValue(soundName, out AudioClip? clip))
         {
-            clip = GameRuntime.Current.Resources.Load<AudioClip>(AudioPath + soundName);
+            clip = GameSession.Current.Runtime.Resources.Load<AudioClip>(AudioPath + soundName);
             m_AudioClipDic[soundName] = clip;
         }
 

@@ -3,7 +3,7 @@ using RingFree.Engine.Audio;
 
 namespace RingFree.Game.Audio;
 
-/// <summary>What <see cref="GameAudioControl"/> holds for the run, kept in the engine's process state.</summary>
+/// <summary>What <see cref="GameAudioControl"/> holds for the run, part of the game's run state (<see cref="GameSession"/>).</summary>
 internal sealed class GameAudioState
 {
     public Dictionary<string, AudioClip?> AudioClipDic { get; } = new(StringComparer.Ordinal);

@@ -25,7 +25,13 @@ public sealed partial class DizadoManager
     /// </summary>
     public const float GuideDragUnits = 4f;
 
+    /// <summary>Degrees the set turns per drag unit of a drag on the globe, before the sensitivity.</summary>
+    public const float GlobeDegreesPerDragUnit = 5f;
+
     private static readonly Vector3 RotateAll = new(1, 1, 1);
+
+    /// <summary>The settings' sensitivity as a factor on turns and spins: 0.1 at the slider's left end, 1 at its right.</summary>
+    public static float SensitivityFactor => (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
 
     // The driving finger is followed but drives nothing: it began on the UI or was held through a snap.
     private bool _gestureStale;
@@ -123,13 +129,13 @@ public sealed partial class DizadoManager
     /// <summary>The driving touch moved by the scaled delta <paramref name="pos"/>.</summary>
     public void TouchDrag(Vector3 pos, Vector3 touchPos)
     {
-        float s = (SettingProxy.Instance.SettingModel.Sensitivity * 0.9f) + 0.1f;
+        float s = SensitivityFactor;
         bool guideDone = GuideProxy.Instance.GuideStep > 0;
         if (IsRotate)
         {
             if (guideDone)
             {
-                RotateRings(pos * 5f * s);
+                RotateRings(GlobeTurn(pos));
             }
         }
         else if (m_CurRingRgb != null && MoveRocker)
@@ -148,9 +154,9 @@ public sealed partial class DizadoManager
             else
             {
                 curGuideDir += pos;
-                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 0)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= GuideStages.DemonstrationsBefore(GuideStage.Push))
                 {
-                    PlayGuide("guidelv1", 1.7f);
+                    PlayGuide(GuideStage.Push);
                 }
             }
         }
@@ -167,13 +173,32 @@ public sealed partial class DizadoManager
             else
             {
                 curGuideDir += pos;
-                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= 1)
+                if (curGuideDir.LengthSquared() > GuideDragUnits * GuideDragUnits && guideStep <= GuideStages.DemonstrationsBefore(GuideStage.Spin))
                 {
-                    PlayGuide("guidelv2", 2f);
+                    PlayGuide(GuideStage.Spin);
                 }
             }
         }
     }
+
+    /// <summary>
+    /// A drag of <paramref name="pixels"/> made away from the globe (the right mouse button) turns the set as the same
+    /// drag on the globe would, once the guide is over and while the level is in play.
+    /// </summary>
+    public void DragRings(Vector2 pixels)
+    {
+        if (GameManager.Instance.IsGameOver || GuideProxy.Instance.GuideStep <= 0)
+        {
+            return;
+        }
+
+        RotateRings(GlobeTurn(new Vector3(pixels * DragScale, 0f)));
+    }
+
+    /// <summary>Turns the set at once by <paramref name="degrees"/> about the vertical, as a sideways globe drag does.</summary>
+    public void TurnRings(float degrees) => RotateRings(new Vector3(degrees, 0f, 0f));
+
+    private static Vector3 GlobeTurn(Vector3 drag) => drag * GlobeDegreesPerDragUnit * SensitivityFactor;
 
     /// <summary>Spins the controlled ring: a sideways drag about the vertical axis, an upward one about the horizontal; it turns while the hand moves and stops with it.</summary>
     public void RotateRing(Vector3 dir, Vector3 touchPos)
@@ -239,8 +264,9 @@ public sealed partial class DizadoManager
         }
     }
 
-    private void PlayGuide(string clip, float delay)
+    private void PlayGuide(GuideStage stage)
     {
+        (string clip, float delay) = GuideStages.Demonstration(stage)!.Value;
         guideStep++;
         if (m_CurRingRgb!.SceneObject.GetComponent<Animation>() is { } animation)
         {

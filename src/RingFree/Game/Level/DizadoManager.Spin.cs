@@ -17,9 +17,6 @@ public sealed partial class DizadoManager
     /// <summary>Radians of spin per drag unit for a drag that takes no handle.</summary>
     public const float SpinPerDragUnit = 0.2f;
 
-    /// <summary>One press of Q or E twists the ring this many degrees about the view axis.</summary>
-    public const float TwistDegrees = 15f;
-
     public const int HandleSamples = 64;
 
     private static readonly Vector3[] HandleAxes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];

@@ -14,6 +14,7 @@ namespace RingFree.Game.Level;
 /// snaps the controlled ring onto the next marker, turns and re-centres the set, and plays the victory.
 /// It reaches the open game panel only through <see cref="GamePanelMediator.GamePanelExpan"/>.
 /// </summary>
+[UpdateOrder(GameUpdateOrder.Level)]
 public sealed partial class DizadoManager : Behaviour
 {
     public const string RotateControllerName = "RotateController";
@@ -51,8 +52,8 @@ public sealed partial class DizadoManager : Behaviour
     /// <summary>The controller of the level in progress; replaced by each <see cref="CreateDizadoGame"/>.</summary>
     public static DizadoManager? Instance
     {
-        get => GameState.Current.Level;
-        private set => GameState.Current.Level = value;
+        get => GameSession.Current.Level;
+        private set => GameSession.Current.Level = value;
     }
 
     /// <summary>The template index of the level in progress (<see cref="LevelTemplateMap.For"/> of its id).</summary>
@@ -66,8 +67,7 @@ public sealed partial class DizadoManager : Behaviour
     /// <summary>Builds the current level (<see cref="LevelProxy.CurLevelModel"/>) from its template.</summary>
     public static void CreateDizadoGame()
     {
-        Engine.EngineRuntime runtime = Engine.EngineRuntime.Current
-            ?? throw new InvalidOperationException("CreateDizadoGame needs the engine runtime of the main thread.");
+        Engine.EngineRuntime runtime = Engine.EngineRuntime.RequiredOnMainThread("CreateDizadoGame");
         DizadoManager manager = runtime.CreateObject("DizadoManager").AddComponent<DizadoManager>();
         Instance = manager;
         int index = LevelTemplateMap.For(LevelProxy.Instance.CurLevelModel!.Id);
@@ -80,7 +80,7 @@ public sealed partial class DizadoManager : Behaviour
             runtime.Log.Warning($"Level {shown} could not be opened: {LevelTemplateMap.PathOf(index)} did not load. Back to the level grid.");
             manager.SceneObject.Destroy();
             Instance = null;
-            GameState.Current.Notice = NoticeCouldNotOpen + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GameSession.Of(runtime).Notice = NoticeCouldNotOpen + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
             runtime.UI.Panels.CloseAll();
             runtime.Scenes.LoadScene(0);
             return;

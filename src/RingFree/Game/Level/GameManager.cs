@@ -11,6 +11,6 @@ public class GameManager : Singleton<GameManager>
     public void Init()
     {
         IsGameOver = false;
-        GameRuntime.Current.Time.TimeScale = 1f;
+        Runtime.Time.TimeScale = 1f;
     }
 }

@@ -16,11 +16,7 @@ public sealed class Ring : Behaviour
     public Quaternion rotateQ4 = new(0, 0, 0, 0);
 
     /// <summary>The most recently created ring.</summary>
-    public static Ring? Instance
-    {
-        get => GameState.Current.LastRing;
-        private set => GameState.Current.LastRing = value;
-    }
+    public static Ring? Instance => GameSession.Current.LastRing;
 
     public void Move(Vector3 v3)
     {
@@ -74,7 +70,7 @@ public sealed class Ring : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameSession.Of(Runtime).LastRing = this;
         m_Rigidbody = SceneObject.GetComponent<RigidBody>();
         RingTf = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
     }

@@ -11,7 +11,7 @@ public class GuideProxy : Singleton<GuideProxy>
 
     public GuideProxy()
     {
-        m_GuideStep = GameRuntime.Prefs.GetInt(GuideStepKey, 0);
+        m_GuideStep = Runtime.Prefs.GetInt(GuideStepKey, 0);
     }
 
     public int GuideStep
@@ -20,7 +20,7 @@ public class GuideProxy : Singleton<GuideProxy>
         set
         {
             m_GuideStep = value;
-            GameRuntime.Prefs.SetInt(GuideStepKey, value);
+            Runtime.Prefs.SetInt(GuideStepKey, value);
         }
     }
 }

@@ -9,15 +9,17 @@ public class LevelModel
     /// <summary>The level number counted from 0 (players see Id + 1).</summary>
     public readonly int Id;
 
+    private readonly GameSession _session;
     private bool m_UnLock;
     private bool m_Pass;
 
-    /// <summary>Reads both flags and writes them back (the first three levels start unlocked).</summary>
+    /// <summary>Reads both flags of the current runtime and writes them back (the first three levels start unlocked).</summary>
     public LevelModel(int id)
     {
         Id = id;
-        UnLock = GameRuntime.GetBool(UnLockKey + id, id < 3);
-        Pass = GameRuntime.GetBool(PassKey + id, false);
+        _session = GameSession.Current;
+        UnLock = _session.GetBool(UnLockKey + id, id < 3);
+        Pass = _session.GetBool(PassKey + id, false);
     }
 
     public bool UnLock
@@ -26,7 +28,7 @@ public class LevelModel
         set
         {
             m_UnLock = value;
-            GameRuntime.SetBool(UnLockKey + Id, value);
+            _session.SetBool(UnLockKey + Id, value);
         }
     }
 
@@ -36,7 +38,7 @@ public class LevelModel
         set
         {
             m_Pass = value;
-            GameRuntime.SetBool(PassKey + Id, value);
+            _session.SetBool(PassKey + Id, value);
         }
     }
 

@@ -44,7 +44,7 @@ public class LevelProxy : Singleton<LevelProxy>
         set
         {
             m_PassNum = value;
-            GameRuntime.Prefs.SetInt(PassNumKey, value);
+            Runtime.Prefs.SetInt(PassNumKey, value);
         }
     }
 
@@ -54,7 +54,7 @@ public class LevelProxy : Singleton<LevelProxy>
         set
         {
             m_UnlockNum = value;
-            GameRuntime.Prefs.SetInt(UnlockNumKey, value);
+            Runtime.Prefs.SetInt(UnlockNumKey, value);
         }
     }
 
@@ -98,15 +98,15 @@ public class LevelProxy : Singleton<LevelProxy>
     }
 
     // A count out of its range (a hand edit, another writer) reads as absent, so the rest of the progress stays.
-    private static int ReadCount(string key, int absent, int min, int max)
+    private int ReadCount(string key, int absent, int min, int max)
     {
-        int value = GameRuntime.Prefs.GetInt(key, absent);
+        int value = Runtime.Prefs.GetInt(key, absent);
         if (value >= min && value <= max)
         {
             return value;
         }
 
-        GameRuntime.Current.Log.Warning($"Preferences: \"{key}\" is {value}, outside {min} to {max}; read as absent ({absent}).");
+        Runtime.Log.Warning($"Preferences: \"{key}\" is {value}, outside {min} to {max}; read as absent ({absent}).");
         return absent;
     }
 }

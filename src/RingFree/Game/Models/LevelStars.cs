@@ -12,10 +12,10 @@ public static class LevelStars
     public const int Most = 3;
 
     /// <summary>The best stars of a level so far, 0 before it was won by play.</summary>
-    public static int Get(int id) => Math.Clamp(GameRuntime.Prefs.GetInt(StarsKey + id, 0), 0, Most);
+    public static int Get(int id) => Math.Clamp(GameSession.Current.Prefs.GetInt(StarsKey + id, 0), 0, Most);
 
     /// <summary>True when the level was passed by skipping and not yet won by play.</summary>
-    public static bool IsSkipped(int id) => GameRuntime.GetBool(SkippedKey + id, false);
+    public static bool IsSkipped(int id) => GameSession.Current.GetBool(SkippedKey + id, false);
 
     /// <summary>The stars a win earns.</summary>
     public static int Earned(bool usedHelp, bool askedToSkip) => askedToSkip ? 1 : usedHelp ? 2 : Most;
@@ -24,10 +24,10 @@ public static class LevelStars
     public static int RecordWin(int id, int stars)
     {
         int best = Math.Max(Get(id), Math.Clamp(stars, 1, Most));
-        GameRuntime.Prefs.SetInt(StarsKey + id, best);
+        GameSession.Current.Prefs.SetInt(StarsKey + id, best);
         if (IsSkipped(id))
         {
-            GameRuntime.SetBool(SkippedKey + id, false);
+            GameSession.Current.SetBool(SkippedKey + id, false);
         }
 
         return best;
@@ -38,7 +38,7 @@ public static class LevelStars
     {
         if (Get(id) == 0)
         {
-            GameRuntime.SetBool(SkippedKey + id, true);
+            GameSession.Current.SetBool(SkippedKey + id, true);
         }
     }
 }

@@ -12,15 +12,18 @@ public class SettingModel
     public const string SoundMuteKey = "SoundMute";
     public const float DefaultSensitivity = 0.5f;
 
+    private readonly GameSession _session;
     private float m_Sensitivity;
     private bool m_MusicMute;
     private bool m_SoundMute;
 
+    /// <summary>Reads the settings of the current runtime, which it keeps writing to.</summary>
     public SettingModel()
     {
+        _session = GameSession.Current;
         m_Sensitivity = ReadSensitivity();
-        m_MusicMute = GameRuntime.GetBool(MusicMuteKey, false);
-        m_SoundMute = GameRuntime.GetBool(SoundMuteKey, false);
+        m_MusicMute = _session.GetBool(MusicMuteKey, false);
+        m_SoundMute = _session.GetBool(SoundMuteKey, false);
     }
 
     /// <summary>The settings slider's value, used as 0 to 1.</summary>
@@ -30,20 +33,20 @@ public class SettingModel
         set
         {
             m_Sensitivity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : DefaultSensitivity;
-            GameRuntime.Prefs.SetFloat(SensitivityKey, m_Sensitivity);
+            _session.Prefs.SetFloat(SensitivityKey, m_Sensitivity);
         }
     }
 
     // A stored value outside the slider's range (an edited or damaged file) counts as never set.
-    private static float ReadSensitivity()
+    private float ReadSensitivity()
     {
-        float stored = GameRuntime.Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
+        float stored = _session.Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
         if (float.IsFinite(stored) && stored is >= 0f and <= 1f)
         {
             return stored;
         }
 
-        GameRuntime.Current.Log.Warning(FormattableString.Invariant($"Preferences: {SensitivityKey} {stored} is outside 0 to 1; {DefaultSensitivity} is used."));
+        _session.Runtime.Log.Warning(FormattableString.Invariant($"Preferences: {SensitivityKey} {stored} is outside 0 to 1; {DefaultSensitivity} is used."));
         return DefaultSensitivity;
     }
 
@@ -54,7 +57,7 @@ public class SettingModel
         {
             m_MusicMute = value;
             GameAudioControl.SetMusicMute(value);
-            GameRuntime.SetBool(MusicMuteKey, value);
+            _session.SetBool(MusicMuteKey, value);
         }
     }
 
@@ -65,7 +68,7 @@ public class SettingModel
         {
             m_SoundMute = value;
             GameAudioControl.SetSoundMute(value);
-            GameRuntime.SetBool(SoundMuteKey, value);
+            _session.SetBool(SoundMuteKey, value);
         }
     }
 }

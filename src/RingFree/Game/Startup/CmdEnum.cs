@@ -20,4 +20,28 @@ public enum CmdEnum
 
     /// <summary>Payload: whether the step markers show (bool).</summary>
     ShowTips = 5,
+
+    /// <summary>No payload. The skip button was pressed, whether or not the ad comes (the stars read it).</summary>
+    NoteSkipAsked = 6,
+
+    /// <summary>Payload: an <see cref="Action"/> run once the level is back at its start.</summary>
+    RestartLevel = 7,
+
+    /// <summary>Payload: an <see cref="Action"/> run when there is no move left to take back.</summary>
+    UndoMove = 8,
+
+    /// <summary>No payload. Turns the set so the way to the next marker shows across the screen.</summary>
+    BestView = 9,
+
+    /// <summary>Payload: degrees (float) to twist the ring about the view axis, counter-clockwise as seen.</summary>
+    TwistRing = 10,
+
+    /// <summary>Payload: a <see cref="PayloadBox{T}"/> of <see cref="RingDrive"/>, the keys' push and spin this frame.</summary>
+    DriveRing = 11,
+
+    /// <summary>Payload: a <see cref="PayloadBox{T}"/> of a drag in screen pixels (System.Numerics.Vector2), turning the set as a drag on the globe does.</summary>
+    DragRings = 12,
+
+    /// <summary>Payload: a <see cref="PayloadBox{T}"/> of degrees (float) to turn the set about the vertical at once.</summary>
+    TurnRings = 13,
 }

@@ -3,7 +3,7 @@ using RingFree.Game.Startup.Commands;
 
 namespace RingFree.Game.Startup;
 
-/// <summary>Builds the four command objects; each binds its ids on the command dispatcher.</summary>
+/// <summary>Builds the command objects; each binds its ids on the command dispatcher.</summary>
 public sealed class CmdManager : CmdManagerBase
 {
     public override void Init() => Init05();
@@ -14,5 +14,7 @@ public sealed class CmdManager : CmdManagerBase
         _ = new GameStartCmd();
         _ = new RotateRingsCmd();
         _ = new SwitchStepCmd();
+        _ = new LevelAidsCmd();
+        _ = new DesktopDriveCmd();
     }
 }

@@ -11,7 +11,7 @@ public sealed class ServiceManager : ServiceManagerBase
     {
         UIManager.Instance.Init();
         GameManager.Instance.IsGameOver = false;
-        if (EngineRuntime.Current is { } runtime)
+        if (EngineRuntime.CurrentIfMainThread is { } runtime)
         {
             runtime.Time.TimeScale = 1f;
         }

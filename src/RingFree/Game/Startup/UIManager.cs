@@ -14,8 +14,8 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The SDK has been started in this process.</summary>
     public static bool InitSdk
     {
-        get => GameState.Current.InitSdk;
-        set => GameState.Current.InitSdk = value;
+        get => GameSession.Current.InitSdk;
+        set => GameSession.Current.InitSdk = value;
     }
 
     public void Init()
@@ -26,12 +26,11 @@ public sealed class UIManager : Singleton<UIManager>
             InitSdk = true;
         }
 
-        EngineRuntime runtime = EngineRuntime.Current
-            ?? throw new InvalidOperationException("UIManager.Init needs the engine runtime of the main thread.");
+        EngineRuntime runtime = Runtime;
 
         // The resource loader needs no set-up beyond existing: it reads the runtime's store on demand.
         _ = LoadManager.Instance;
-        runtime.UI.Panels.Open<MainPanel>(RingFree.Engine.UI.UILevel.Common);
+        runtime.UI.Panels.Open<MainPanel>(PanelLevel.Common);
         int n = runtime.Random.Range(0, 6);
         GameAudioControl.PlayMusic(MusicNames[n], 1f);
     }

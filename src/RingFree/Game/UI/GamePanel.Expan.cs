@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using RingFree.Engine.Routines;
+using RingFree.Engine.UI;
 using RingFree.Game;
 using VuRAR.Tools;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 
@@ -92,6 +92,7 @@ public sealed partial class GamePanel
 
     public void SwitchOperationMode(bool isMove)
     {
+        ShowsMoveMode = isMove;
         if (Gone)
         {
             return;

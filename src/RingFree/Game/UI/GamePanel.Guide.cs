@@ -8,9 +8,6 @@ namespace KM61;
 
 public sealed partial class GamePanel
 {
-    /// <summary>Stages 0 … 4; the fifth completed stage ends the guide for good.</summary>
-    public const int GuideStages = 5;
-
     public const float GuideButtonScale = 0.8f;
 
     private SceneObject GuideArrow => UiElements.Child(GuideUI.SceneObject, "Arrow");
@@ -20,7 +17,8 @@ public sealed partial class GamePanel
     /// <summary>Shows the guide's current stage: its pointer and, for some stages, a control lifted above the overlay.</summary>
     public void GetGuide()
     {
-        if (!GuideActive || GuideNum >= GuideStages || Gone)
+        GuideStage stage = GuideStages.Of(GuideNum);
+        if (!GuideActive || stage == GuideStage.Done || Gone)
         {
             return;
         }
@@ -37,14 +35,13 @@ public sealed partial class GamePanel
             arrows.GetChild(GuideNum).SceneObject.SetActive(true);
         }
 
-        switch (GuideNum)
+        if (GuideStages.LiftsRotateButton(stage))
         {
-            case 1:
-                BtnHideRotate.Transform.SetParent(GuideButtons, worldPositionStays: true);
-                break;
-            case 3 or 4:
-                LiftStepButton(GuideNum - 3);
-                break;
+            BtnHideRotate.Transform.SetParent(GuideButtons, worldPositionStays: true);
+        }
+        else if (GuideStages.LiftedStepButton(stage) is int step and >= 0)
+        {
+            LiftStepButton(step);
         }
     }
 
@@ -56,7 +53,7 @@ public sealed partial class GamePanel
             return;
         }
 
-        if (GuideNum == 1)
+        if (GuideStages.LiftsRotateButton(GuideStages.Of(GuideNum)))
         {
             BtnHideRotate.Transform.SetParent(UIParent.Transform, worldPositionStays: true);
         }
@@ -69,7 +66,7 @@ public sealed partial class GamePanel
 
         GuideUI.SceneObject.SetActive(false);
         GuideNum++;
-        if (GuideNum > 4)
+        if (GuideStages.Of(GuideNum) == GuideStage.Done)
         {
             GuideProxy.Instance.GuideStep++;
         }

@@ -11,7 +11,6 @@ using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Startup;
 using VuRAR;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 
@@ -94,7 +93,17 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
 
     private static void Click() => GameAudioControl.PlaySound(nameof(AudioEnum.btn));
 
-    private static bool GuideActive => GuideProxy.Instance.GuideStep <= 0;
+    /// <summary>While the guide runs the level's extra controls wait; the panel's own and the guide's stages go on.</summary>
+    internal static bool GuideActive => GuideProxy.Instance.GuideStep <= 0;
+
+    /// <summary>Whether the mode buttons show move mode (the level's mode, as it last told the panel).</summary>
+    public bool ShowsMoveMode { get; private set; } = true;
+
+    /// <summary>Whether the globe's arrow buttons are shown (not in a push-only level).</summary>
+    internal bool GlobeControlsShown => GlobeRatate.ActiveInHierarchy;
+
+    /// <summary>The camera's distance from the set at the last framing.</summary>
+    internal float FramedDistance => _framer?.Distance ?? 0f;
 
     public void SwitchOperationMode()
     {
@@ -142,7 +151,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
     public void AdSkipLevel()
     {
         Click();
-        DizadoManager.Instance?.NoteSkipAsked();
+        CommandDispatcher.Instance.Dispatch((int)CmdEnum.NoteSkipAsked);
         SDKMgr.Instance.ShowReward(OnSkipRewarded, null, true, SkipFailedTips);
     }
 
@@ -168,6 +177,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         _data = data as GamePanelData ?? new GamePanelData();
         mediator = new GamePanelMediator(this);
         _framer = SceneObject.AddComponent<LevelFramer>();
+        SceneObject.AddComponent(new DesktopControls(this));
         NyApplicationBasse.Instance?.RegisterMediator(mediator);
         InitMoveRockerPos = ImgRockerMove.Transform.Position;
 
@@ -192,6 +202,14 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         if (GuideActive)
         {
             GetGuide();
+        }
+    }
+
+    public void OnUiMessage(string message, Component sender)
+    {
+        if (message == HelpPanel.HelpMessage)
+        {
+            HelpPanel.Toggle(Runtime);
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class GamePanelMediator : Mediator
     /// <summary>The last registered game panel; it stays set after that panel closes.</summary>
     public static GamePanelExpan? GamePanelExpan
     {
-        get => GameState.Current.GamePanel;
-        private set => GameState.Current.GamePanel = value;
+        get => GameSession.Current.GamePanel;
+        private set => GameSession.Current.GamePanel = value;
     }
 
     /// <summary>The view component as the game panel.</summary>

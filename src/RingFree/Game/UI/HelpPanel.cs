@@ -2,7 +2,6 @@ using RingFree.Engine;
 using RingFree.Engine.Input;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using NyFramework.MVC;
+using RingFree.Engine;
 using RingFree.Engine.Assets;
 using RingFree.Engine.Mathematics;
 using RingFree.Engine.Rendering;
@@ -11,7 +12,6 @@ using RingFree.Game.Audio;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Startup;
-using PanelLevel = RingFree.Engine.UI.UILevel;
 
 namespace KM61;
 
@@ -47,16 +47,15 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
     /// <summary>Start the current level as soon as the menu opens; set by a granted skip.</summary>
     public static bool InGamePanel
     {
-        get => GameState.Current.InGamePanel;
-        set => GameState.Current.InGamePanel = value;
+        get => GameSession.Current.InGamePanel;
+        set => GameSession.Current.InGamePanel = value;
     }
 
-    /// <summary>Start this level (an index of the level list) as soon as the menu opens, once; set by the app's --level.</summary>
-    public static int? StartLevel
-    {
-        get => GameState.Current.StartLevel;
-        set => GameState.Current.StartLevel = value;
-    }
+    /// <summary>The level (an index of the level list) to start as soon as the menu opens, once; see <see cref="StartAtLevel"/>.</summary>
+    public static int? StartLevel => GameSession.Current.StartLevel;
+
+    /// <summary>Starts <paramref name="level"/> as soon as the menu of <paramref name="runtime"/> opens, once (the app's --level).</summary>
+    public static void StartAtLevel(EngineRuntime runtime, int level) => GameSession.Of(runtime).StartLevel = level;
 
     public override string? LayoutPath => "UI/MainPanel";
 
@@ -84,21 +83,22 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
         _data = data as MainPanelData ?? new MainPanelData();
         CreateLevel();
         BtnSetting.OnClick.AddListener(OpenSetting);
-        if (InGamePanel)
+        GameSession session = GameSession.Of(Runtime);
+        if (session.InGamePanel)
         {
             StartGame();
-            InGamePanel = false;
+            session.InGamePanel = false;
         }
-        else if (StartLevel is int start)
+        else if (session.StartLevel is int start)
         {
-            StartLevel = null;
+            session.StartLevel = null;
             LevelProxy.Instance.CurLevelModel = LevelProxy.Instance.levelList[start];
             StartGame();
         }
 
-        if (GameState.Current.Notice is string notice)
+        if (session.Notice is string notice)
         {
-            GameState.Current.Notice = null;
+            session.Notice = null;
             if (Transform.Find("Header/Subtitle")?.SceneObject.GetComponent<Text>() is Text subtitle)
             {
                 subtitle.Content = notice;

@@ -8,13 +8,13 @@ namespace VuRAR.Ad;
 internal static class AdEngine
 {
     /// <summary>Seconds of real time since start-up, unaffected by the time scale; 0 without an engine.</summary>
-    public static float Now => EngineRuntime.Current?.Time.RealtimeSinceStartup ?? 0f;
+    public static float Now => EngineRuntime.CurrentIfMainThread?.Time.RealtimeSinceStartup ?? 0f;
 
-    public static void Info(string line) => EngineRuntime.Current?.Log.Info(line);
+    public static void Info(string line) => EngineRuntime.CurrentIfMainThread?.Log.Info(line);
 
-    public static void Warning(string line) => EngineRuntime.Current?.Log.Warning(line);
+    public static void Warning(string line) => EngineRuntime.CurrentIfMainThread?.Log.Warning(line);
 
-    public static void Error(string line) => EngineRuntime.Current?.Log.Error(line);
+    public static void Error(string line) => EngineRuntime.CurrentIfMainThread?.Log.Error(line);
 
     public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -34,7 +34,7 @@ public static partial class Analytics
     /// <summary>The latest events raised, newest last, with when they were raised (for a debug overlay).</summary>
     public static RecentEvents Recent => State.Recent;
 
-    private static AnalyticsState State => ServiceRegistry.Current.GetOrCreate<AnalyticsState>();
+    private static AnalyticsState State => SdkState.For("Analytics").Analytics;
 
     /// <summary>
     /// Sends the words joined by "_", and also each joined prefix ending at a position in
@@ -69,7 +69,7 @@ public static partial class Analytics
         name = CheckEventNameLength(name);
         FireBaseMgr mgr = FireBaseMgr.Instance;
         RecentEvents recent = Recent;
-        float now = EngineRuntime.Current?.Time.RealtimeSinceStartup ?? 0f;
+        float now = EngineRuntime.CurrentIfMainThread?.Time.RealtimeSinceStartup ?? 0f;
         if (!mgr.FirebaseInitialized)
         {
             EventList.Add(name);

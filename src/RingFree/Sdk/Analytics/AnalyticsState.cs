@@ -1,6 +1,6 @@
 namespace VuRAR.Analytics;
 
-/// <summary>What <see cref="Analytics"/> holds for the run, kept in the engine's process state.</summary>
+/// <summary>What <see cref="Analytics"/> holds for the run, part of <see cref="SdkState"/>.</summary>
 internal sealed class AnalyticsState
 {
     public List<string?> EventList { get; } = [];

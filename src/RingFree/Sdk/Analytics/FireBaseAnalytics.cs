@@ -51,7 +51,7 @@ public sealed class FireBaseAnalytics
     /// </summary>
     public void InitializeFirebase()
     {
-        EngineRuntime? runtime = EngineRuntime.Current;
+        EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         runtime?.Log.Info("Firebase: Initialize Analytics");
         if (_initializing || runtime == null)
         {
@@ -106,7 +106,7 @@ public sealed class FireBaseAnalytics
         catch (InvalidOperationException e)
         {
             // No engine on this thread: there is nowhere to run the hand-over, and analytics never fails its caller.
-            EngineRuntime.Current?.Log.Warning("Firebase: event dropped: " + e.Message);
+            EngineRuntime.CurrentIfMainThread?.Log.Warning("Firebase: event dropped: " + e.Message);
         }
     }
 }

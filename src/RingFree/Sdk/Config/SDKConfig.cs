@@ -13,10 +13,10 @@ namespace VuRAR.Config;
 public class SDKConfig
 {
     /// <summary>The shared configuration, the game's subclass, created on first use (main thread only).</summary>
-    public static SDKConfig Instance => ServiceRegistry.Current.GetOrCreate<SDKConfig>(static () => new SDKConfigImp());
+    public static SDKConfig Instance => EngineRuntime.Required("SDKConfig.Instance").Services.GetOrCreate<SDKConfig>(static () => new SDKConfigImp());
 
     /// <summary>Replaces the shared configuration by a fresh one; values set at run time are gone.</summary>
-    public static void Reset() => ServiceRegistry.Current.Set<SDKConfig>(new SDKConfigImp());
+    public static void Reset() => EngineRuntime.Required("SDKConfig.Reset").Services.Set<SDKConfig>(new SDKConfigImp());
 
     /// <summary>Test mode, set at start-up from appConfig.json.</summary>
     public virtual bool IsTest { get; set; }

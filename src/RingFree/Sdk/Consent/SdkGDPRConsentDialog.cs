@@ -75,10 +75,10 @@ public sealed class SdkGDPRConsentDialog : Behaviour
                 return cached;
             }
 
-            EngineRuntime? runtime = EngineRuntime.Current;
+            EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
             try
             {
-                EngineRuntime engine = runtime ?? throw new InvalidOperationException("The region check needs the engine runtime of the main thread.");
+                EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The region check");
                 WebRequest request = engine.Web.Get(EU_QUERY_URL, TimeSpan.FromSeconds(SyncQuerySeconds));
                 request.Wait(TimeSpan.FromSeconds(SyncQuerySeconds + 1));
                 m_isGDPRApplicable = Answer(engine, request) ?? true;
@@ -96,10 +96,10 @@ public sealed class SdkGDPRConsentDialog : Behaviour
     /// <summary>Checks the region in the background and calls <paramref name="downFinishAction"/> once, on the main thread, with the answer.</summary>
     public static void IsGDPRApplicable2(Action<bool>? downFinishAction)
     {
-        EngineRuntime? runtime = EngineRuntime.Current;
+        EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         try
         {
-            EngineRuntime engine = runtime ?? throw new InvalidOperationException("The region check needs the engine runtime of the main thread.");
+            EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The region check");
             WebRequest request = engine.Web.Get(EU_QUERY_URL);
             request.Completed += done =>
             {
@@ -132,11 +132,11 @@ public sealed class SdkGDPRConsentDialog : Behaviour
     /// <summary>Opens the dialog with <paramref name="urls"/> as link rows; closing it stores the switch and calls <paramref name="action"/> with it.</summary>
     public static void Show(IReadOnlyList<string>? urls, Action<bool>? action)
     {
-        EngineRuntime? runtime = EngineRuntime.Current;
+        EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         SceneObject? root = null;
         try
         {
-            EngineRuntime engine = runtime ?? throw new InvalidOperationException("The consent dialog needs the engine runtime of the main thread.");
+            EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The consent dialog");
             string path = engine.App.ScreenWidth < engine.App.ScreenHeight ? m_PrefabPathHight : m_PrefabPathWidth;
             root = engine.Resources.Instantiate(path)
                 ?? throw new InvalidOperationException($"The consent dialog template \"{path}\" is missing.");
@@ -202,7 +202,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
         });
     }
 
-    private static ConsentState State => ServiceRegistry.Current.GetOrCreate<ConsentState>();
+    private static ConsentState State => SdkState.For("The consent dialog").Consent;
 
     private void Bind()
     {

@@ -1,6 +1,7 @@
 using RingFree.Engine;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
+using VuRAR;
 
 /// <summary>
 /// The terms-of-service notice: a terms link, a privacy-policy link and a close button. Closing it
@@ -14,8 +15,8 @@ public sealed class TermsOfServiceDialog : Behaviour
 
     private static Action? m_CloseAction
     {
-        get => ServiceRegistry.Current.GetOrCreate<ConsentState>().TermsCloseAction;
-        set => ServiceRegistry.Current.GetOrCreate<ConsentState>().TermsCloseAction = value;
+        get => SdkState.For("The terms notice").Consent.TermsCloseAction;
+        set => SdkState.For("The terms notice").Consent.TermsCloseAction = value;
     }
 
     public string m_UrlTermsOfServiceName = "Terms of Service";
@@ -41,18 +42,17 @@ public sealed class TermsOfServiceDialog : Behaviour
         }
     }
 
-    private static EngineRuntime CurrentRuntime => EngineRuntime.Current
-        ?? throw new InvalidOperationException("The terms notice needs the engine runtime of the main thread.");
+    private static EngineRuntime CurrentRuntime => EngineRuntime.RequiredOnMainThread("The terms notice");
 
     /// <summary>Opens the notice; <paramref name="closeAction"/> (replacing that of a notice still open) runs when it is closed.</summary>
     public static void Show(string? url1, string? url2, Action? closeAction)
     {
         m_CloseAction = closeAction;
-        EngineRuntime? runtime = EngineRuntime.Current;
+        EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         SceneObject? root = null;
         try
         {
-            EngineRuntime engine = runtime ?? throw new InvalidOperationException("The terms notice needs the engine runtime of the main thread.");
+            EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The terms notice");
             string path = engine.App.ScreenWidth < engine.App.ScreenHeight ? m_PrefabPathHight : m_PrefabPathWidth;
             root = engine.Resources.Instantiate(path)
                 ?? throw new InvalidOperationException($"The terms notice template \"{path}\" is missing.");

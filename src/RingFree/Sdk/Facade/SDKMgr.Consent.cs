@@ -59,7 +59,7 @@ public sealed partial class SDKMgr
 
     private static void Guarded(string what, Action<EngineRuntime> call)
     {
-        EngineRuntime? runtime = EngineRuntime.Current;
+        EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         if (runtime == null)
         {
             return;

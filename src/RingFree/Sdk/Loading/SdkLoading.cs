@@ -39,11 +39,7 @@ public class SdkLoading : Behaviour, IUiMessageHandler
     private int _showing;
 
     /// <summary>The one screen of the running engine, once the first Show built it.</summary>
-    public static SdkLoading? Instance
-    {
-        get => ServiceRegistry.Current.Get<SdkLoading>();
-        set => ServiceRegistry.Current.Set(value);
-    }
+    public static SdkLoading? Instance => EngineRuntime.Required("SdkLoading.Instance").Services.Get<SdkLoading>();
 
     /// <summary>Whether the last showing ended by time-out.</summary>
     public bool IsTimeOut => m_IsTimeOut;
@@ -148,12 +144,11 @@ public class SdkLoading : Behaviour, IUiMessageHandler
     /// <summary>The kept screen while it still exists in this thread's engine (a new engine, as in tests, starts without one).</summary>
     private static SdkLoading? Live(SdkLoading? screen) =>
         screen != null && !screen.IsDestroyed && !screen.IsDestroyPending
-            && (EngineRuntime.Current == null || screen.Runtime == EngineRuntime.Current) ? screen : null;
+            && screen.Runtime == EngineRuntime.Current ? screen : null;
 
     private static SdkLoading? Create()
     {
-        EngineRuntime runtime = EngineRuntime.Current
-            ?? throw new InvalidOperationException("SdkLoading.Show needs an engine runtime on this thread.");
+        EngineRuntime runtime = EngineRuntime.RequiredOnMainThread("SdkLoading.Show");
         string path = runtime.App.ScreenWidth < runtime.App.ScreenHeight ? PortraitTemplate : LandscapeTemplate;
         SceneObject? root = runtime.Resources.Instantiate(path);
         if (root == null)
@@ -170,7 +165,7 @@ public class SdkLoading : Behaviour, IUiMessageHandler
             return null;
         }
 
-        Instance = screen;
+        runtime.Services.Set(screen);
         screen.txtLoading = root.Transform.Find(TextPath)?.SceneObject.GetComponent<Text>();
         runtime.KeepAcrossSceneLoads(root);
         return screen;

@@ -65,7 +65,7 @@ public sealed class SelfAd
     /// </summary>
     public static Sprite? GetSprite(bool isRemote, string? fileName, string? defaultFileName)
     {
-        EngineRuntime? runtime = EngineRuntime.Current;
+        EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         try
         {
             ArgumentNullException.ThrowIfNull(runtime, nameof(EngineRuntime));

@@ -73,7 +73,7 @@ public sealed class FileMgr
         }
     }
 
-    private static RingFree.Engine.Logging.Log? Log => EngineRuntime.Current?.Log;
+    private static RingFree.Engine.Logging.Log? Log => EngineRuntime.CurrentIfMainThread?.Log;
 
     private static void TryDelete(string? path)
     {

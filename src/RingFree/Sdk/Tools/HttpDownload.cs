@@ -14,8 +14,7 @@ public sealed class HttpDownload
     /// </summary>
     public IEnumerator GetData(string uri, Action<byte[]?>? getData)
     {
-        EngineRuntime runtime = EngineRuntime.Current
-            ?? throw new InvalidOperationException("HttpDownload needs the engine runtime of the main thread.");
+        EngineRuntime runtime = EngineRuntime.RequiredOnMainThread("HttpDownload");
         WebRequest request = runtime.Web.Get(uri);
         yield return request;
 

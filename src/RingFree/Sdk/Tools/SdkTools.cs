@@ -11,11 +11,7 @@ namespace VuRAR.Tools;
 public static class SdkTools
 {
     /// <summary>The store's details page; the package follows as the escaped value of "id".</summary>
-    public static string StoreDetailsPageUrl
-    {
-        get => Settings.StoreDetailsPageUrl;
-        set => Settings.StoreDetailsPageUrl = value;
-    }
+    public static string StoreDetailsPageUrl => SdkState.For("SdkTools.StoreDetailsPageUrl").Store.StoreDetailsPageUrl;
 
     /// <summary>The address of a file shipped in the read-only data folder, as the web requests read it (a plain path).</summary>
     public static string GetDataFilePath(string fileName) => Runtime.App.StreamingDataPath + "/" + fileName;
@@ -108,15 +104,12 @@ public static class SdkTools
         }
         catch (Exception e)
         {
-            EngineRuntime.Current?.Log.Error(e.Message);
+            EngineRuntime.CurrentIfMainThread?.Log.Error(e.Message);
         }
     }
 
     /// <summary>The store's web page of a package, the package escaped as a query value.</summary>
     public static string StorePage(string package) => StoreDetailsPageUrl + Uri.EscapeDataString(package ?? "");
 
-    private static StoreSettings Settings => ServiceRegistry.Current.GetOrCreate<StoreSettings>();
-
-    private static EngineRuntime Runtime => EngineRuntime.Current
-        ?? throw new InvalidOperationException("SdkTools needs the engine runtime of the main thread.");
+    private static EngineRuntime Runtime => EngineRuntime.RequiredOnMainThread("SdkTools");
 }

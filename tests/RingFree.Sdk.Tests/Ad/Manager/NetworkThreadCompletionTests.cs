@@ -22,7 +22,7 @@ public sealed class NetworkThreadCompletionTests
         bool hadRuntime = true;
         var network = new Thread(() =>
         {
-            hadRuntime = RingFree.Engine.EngineRuntime.Current != null;
+            hadRuntime = RingFree.Engine.EngineRuntime.CurrentIfMainThread != null;
             mgr.HandleInitCompleteAction(new InitializationStatus(true, "ready", 0.5));
         });
         network.Start();

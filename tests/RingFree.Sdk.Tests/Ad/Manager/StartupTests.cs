@@ -88,30 +88,22 @@ public sealed class StartupTests
     [Fact]
     public void A_failing_region_check_counts_as_inside_the_eea_and_opens_the_consent_dialog()
     {
-        string url = SdkGDPRConsentDialog.EU_QUERY_URL;
-        try
-        {
-            using var rig = new AdRig();
-            SdkGDPRConsentDialog.EU_QUERY_URL = LoopbackHttpServer.RefusedUrl("/eu-query");
-            AdMgr mgr = Start(rig);
-            mgr.RegionCheck = SdkGDPRConsentDialog.IsGDPRApplicable2;
-            mgr.RequestGDRP();
+        using var rig = new AdRig();
+        SdkGDPRConsentDialog.EU_QUERY_URL = LoopbackHttpServer.RefusedUrl("/eu-query");
+        AdMgr mgr = Start(rig);
+        mgr.RegionCheck = SdkGDPRConsentDialog.IsGDPRApplicable2;
+        mgr.RequestGDRP();
 
-            var wall = System.Diagnostics.Stopwatch.StartNew();
-            while (rig.Host.Find(Dialog) == null && wall.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(5);
-                rig.Frame();
-            }
-
-            Assert.NotNull(rig.Host.Find(Dialog));
-            Assert.True(mgr.IsEU);
-            Assert.Contains("AD_LocateGDPR_True", rig.Sent);
-        }
-        finally
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (rig.Host.Find(Dialog) == null && wall.Elapsed < TimeSpan.FromSeconds(10))
         {
-            SdkGDPRConsentDialog.EU_QUERY_URL = url;
+            Thread.Sleep(5);
+            rig.Frame();
         }
+
+        Assert.NotNull(rig.Host.Find(Dialog));
+        Assert.True(mgr.IsEU);
+        Assert.Contains("AD_LocateGDPR_True", rig.Sent);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class MoreAndCentrePanelTests
     public void The_quit_button_silences_the_app_at_once_and_quits_it_2_s_of_real_time_later()
     {
         using var rig = new ShowRig();
-        var audio = (HeadlessAudioPlayer)rig.Host.Runtime.Audio;
+        var audio = rig.Host.Audio();
         rig.Mgr.ShowMoreSelfAd(true, null, 10);
 
         rig.Tap(More + "/ImgBg/BtnExit");

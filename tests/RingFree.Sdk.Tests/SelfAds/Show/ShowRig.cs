@@ -46,7 +46,7 @@ public sealed class ShowRig : IDisposable
     public static IReadOnlyList<string?> Sent => VuRAR.Analytics.Analytics.EventList;
 
     /// <summary>Store pages opened so far.</summary>
-    public IReadOnlyList<string> Opened => Host.UrlLauncher.Launched;
+    public IReadOnlyList<string> Opened => Host.Launched();
 
     /// <summary>Real seconds since the engine started.</summary>
     public double Now => Host.Runtime.Time.RealtimeSinceStartupPrecise;

@@ -22,7 +22,7 @@ public sealed class OpenAd
     {
         m_ScreenOrientation = screenOrientation;
         m_AdUnitId = adUnitId ?? string.Empty;
-        _log = EngineRuntime.Current?.Log;
+        _log = EngineRuntime.CurrentIfMainThread?.Log;
     }
 
     public bool IsAdAvailable => m_Ad != null;

@@ -15,7 +15,7 @@ public sealed class OpenAdManager
         m_OpenAd = string.IsNullOrEmpty(unitId) ? null : new OpenAd(config.OpenAdScreenOrientation, unitId);
     }
 
-    public static OpenAdManager Instance => ServiceRegistry.Current.GetOrCreate(static () => new OpenAdManager());
+    public static OpenAdManager Instance => EngineRuntime.Required("OpenAdManager.Instance").Services.GetOrCreate(static () => new OpenAdManager());
 
     public void Load() => m_OpenAd?.LoadAd();
 

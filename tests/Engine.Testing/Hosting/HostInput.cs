@@ -1,11 +1,12 @@
 using System.Numerics;
+using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 
-namespace RingFree.Engine.Hosting;
+namespace RingFree.Engine.Testing;
 
 /// <summary>Taps and drags for tests, fed through the scripted input exactly as the mouse would be.</summary>
-public static class HostExtensions
+public static class HostInput
 {
     /// <summary>The screen centre of a named element (path as for find, e.g. "Common/MainPanel/BtnStart").</summary>
     public static Vector2 ScreenCenterOf(this HeadlessHost host, string path)

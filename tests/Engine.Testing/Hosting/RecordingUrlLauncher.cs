@@ -1,9 +1,9 @@
 using RingFree.Engine.Platform;
 
-namespace RingFree.Engine.Hosting;
+namespace RingFree.Engine.Testing;
 
 /// <summary>
-/// The headless host's browser: notes what would have been opened, so tests never start a real browser.
+/// A test host's browser: notes what would have been opened, so tests never start a real browser.
 /// Can be told to fail like a missing opener.
 /// </summary>
 public sealed class RecordingUrlLauncher : IUrlLauncher

@@ -1,4 +1,4 @@
-namespace RingFree.Engine.Hosting;
+namespace RingFree.Engine.Testing;
 
 /// <summary>A throw-away asset folder (scenes, resources, shipped data) that a test fills with the files it needs.</summary>
 public sealed class TestAssets : IDisposable
