@@ -78,7 +78,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
             EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
             try
             {
-                EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The region check");
+                EngineRuntime engine = runtime ?? EngineRuntime.RequiredOnMainThread("The region check");
                 WebRequest request = engine.Web.Get(EU_QUERY_URL, TimeSpan.FromSeconds(SyncQuerySeconds));
                 request.Wait(TimeSpan.FromSeconds(SyncQuerySeconds + 1));
                 m_isGDPRApplicable = Answer(engine, request) ?? true;
@@ -99,7 +99,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
         EngineRuntime? runtime = EngineRuntime.CurrentIfMainThread;
         try
         {
-            EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The region check");
+            EngineRuntime engine = runtime ?? EngineRuntime.RequiredOnMainThread("The region check");
             WebRequest request = engine.Web.Get(EU_QUERY_URL);
             request.Completed += done =>
             {
@@ -136,7 +136,7 @@ public sealed class SdkGDPRConsentDialog : Behaviour
         SceneObject? root = null;
         try
         {
-            EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The consent dialog");
+            EngineRuntime engine = runtime ?? EngineRuntime.RequiredOnMainThread("The consent dialog");
             string path = engine.App.ScreenWidth < engine.App.ScreenHeight ? m_PrefabPathHight : m_PrefabPathWidth;
             root = engine.Resources.Instantiate(path)
                 ?? throw new InvalidOperationException($"The consent dialog template \"{path}\" is missing.");

@@ -52,7 +52,7 @@ public sealed class TermsOfServiceDialog : Behaviour
         SceneObject? root = null;
         try
         {
-            EngineRuntime engine = EngineRuntime.RequiredOnMainThread("The terms notice");
+            EngineRuntime engine = runtime ?? EngineRuntime.RequiredOnMainThread("The terms notice");
             string path = engine.App.ScreenWidth < engine.App.ScreenHeight ? m_PrefabPathHight : m_PrefabPathWidth;
             root = engine.Resources.Instantiate(path)
                 ?? throw new InvalidOperationException($"The terms notice template \"{path}\" is missing.");
