@@ -1,25 +1,24 @@
 using System.Numerics;
 using NyFramework;
-using RingFree.Engine.Mathematics;
-using RingFree.Engine.Rendering;
-using RingFree.Engine.Scenes;
-using RingFree.Engine.Tweens;
 using RingFree.Game.Audio;
 
 namespace RingFree.Game.Level;
 
 public sealed partial class DizadoManager
 {
-    public static readonly Vector3 EffectPosition = new(0, 0, 3);
-    public static readonly Vector3 CameraClosePosition = new(0, 0, -3);
-    public static readonly Vector3 CameraHomePosition = new(0, 0, -7.5f);
+    public static readonly Vector3 EffectPosition = VictorySequence.EffectPosition;
+    public static readonly Vector3 CameraClosePosition = VictorySequence.CameraClosePosition;
+    public static readonly Vector3 CameraHomePosition = VictorySequence.CameraHomePosition;
+
+    private VictorySequence? _victory;
 
     /// <summary>True once this level has ended.</summary>
     public bool IsOver => _isOver;
 
     /// <summary>
-    /// Ends the level and plays the victory: the panel closes and "far" sounds at once, the rings turn from
-    /// 0.4 s, the camera comes close and goes back by 2.4 s, where the ribbon and the slow spin begin.
+    /// Ends the level and plays the victory (<see cref="VictorySequence"/>): the panel closes and "far" sounds at
+    /// once, the rings turn from 0.4 s, the camera comes close and goes back by 2.4 s, where the ribbon and the
+    /// slow spin begin.
     /// </summary>
     public void GameOver()
     {
@@ -35,45 +34,16 @@ public sealed partial class DizadoManager
         HideContactCue();
         GameManager.Instance.IsGameOver = true;
         Panel?.GameOver();
-        GameAudioControl.PlaySound(nameof(AudioEnum.far), false, 1f);
-        SpawnEffect("Effect/Light0", EffectPosition);
         if (FreeVisual)
         {
             RingsCenter(0.4f);
         }
 
-        if (Rings == null)
-        {
-            return;
-        }
-
-        Transform rings = Rings;
-        rings.TweenRotation(rings.Rotation, 0.4f).OnComplete(VictoryTurn);
+        _victory ??= new VictorySequence(Runtime, SpawnEffect, PlayOnce, () => isOverRotate = true);
+        _victory.Play(Rings);
     }
 
-    private void VictoryTurn()
-    {
-        if (Camera.GetMain(Runtime) is { } camera)
-        {
-            Transform eye = camera.Transform;
-            eye.TweenPosition(CameraClosePosition, 1f).OnComplete(() =>
-                eye.TweenPosition(CameraHomePosition, 1f).SetEase(Ease.InCirc).OnComplete(OnVictoryShown));
-        }
-
-        if (Rings != null)
-        {
-            Rings.TweenRotation(Rings.Rotation * Rotations.AngleAxis(180f, Vector3.UnitY), 2f);
-        }
-
-        SpawnEffect("Effect/Star", Runtime.UI.Panels.Root.Transform.Position);
-    }
-
-    private void OnVictoryShown()
-    {
-        GameAudioControl.PlaySound(nameof(AudioEnum.ShowRibbon), false, 1f);
-        SpawnEffect("Effect/Victory", EffectPosition);
-        isOverRotate = true;
-    }
+    private static void PlayOnce(string sound) => GameAudioControl.PlaySound(sound, false, 1f);
 
     private static void SpawnEffect(string path, Vector3 position) =>
         LoadManager.Instance.LoadAndInstaniate(path, null)?.Transform.SetPositionAndRotation(position, Quaternion.Identity);

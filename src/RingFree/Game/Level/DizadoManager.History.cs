@@ -77,12 +77,7 @@ public sealed partial class DizadoManager
         }
 
         PlaceRing(_startPosition, _startRotation);
-        StepTf?.SceneObject.SetActive(false);
-        StepTf = null;
-        StepIndex = 0;
-        SkippedSteps = 0;
-        isStepRotate = false;
-        NextMarkerOffness = -1f;
+        _steps.Reset();
         _undoCount = 0;
         AbandonGesture();
         Restarts++;

@@ -36,9 +36,6 @@ public sealed partial class DizadoManager : Behaviour
     public Vector3 TouchDownPos;
     public bool FreeVisual;
     public readonly List<Transform> StepList = [];
-    public int StepIndex;
-    public Transform? StepTf;
-    public bool isStepRotate;
     public bool isOverRotate;
     public Transform? steptf;
     public Vector3 guideDir1 = new(0, 1, 0);
@@ -137,7 +134,7 @@ public sealed partial class DizadoManager : Behaviour
         IsRotate = false;
         m_MoveRingTouchId = -1;
         _gestureStale = false;
-        StepIndex = 0;
+        _steps.StepIndex = 0;
 
         Transform rings = Rings ?? throw new InvalidOperationException("DizadoManager: the level template did not load.");
         RotateRingsPoint = Runtime.CreateObject("Point").Transform;
@@ -178,7 +175,7 @@ public sealed partial class DizadoManager : Behaviour
         }
 
         m_CurRingRgb = RingList[1];
-        ControlledRingClosed = IsClosed(m_CurRingRgb.SceneObject);
+        _steps.Follow(m_CurRingRgb.Transform, IsClosed(m_CurRingRgb.SceneObject));
         RememberStart();
         BuildSpinHandles();
         BuildContactGlow();
@@ -213,10 +210,7 @@ public sealed partial class DizadoManager : Behaviour
         ShowSpinHandles();
         UpdateContactCue();
         TracePlay();
-        if (!isStepRotate)
-        {
-            StepCheck();
-        }
+        _steps.Check();
     }
 
     /// <summary>The camera draws shadows and depth shading, and the controlled ring shows faintly where others cover it.</summary>
