@@ -65,7 +65,7 @@ public sealed class SoakBenchmark : IBenchmark
         List<(long Heap, int Models)> late = [.. first.Keys.Where(last.ContainsKey).Select(t => last[t])];
         (long earlyHeap, int earlyModels) = Median(early);
         (long lateHeap, int lateModels) = Median(late);
-        double perLevel = ProgressBytesPerLevel();
+        double perLevel = ProgressBytesPerLevel(rig.Host.Runtime);
         double progress = (lateModels - earlyModels) * perLevel;
         double raw = (lateHeap - earlyHeap) * 100.0 / earlyHeap;
         double growth = (lateHeap - earlyHeap - progress) * 100.0 / earlyHeap;
@@ -103,7 +103,7 @@ public sealed class SoakBenchmark : IBenchmark
 
     // The heap that as many levels' progress again takes, made as the game makes it: a model in the level list
     // (which writes its unlock and pass flags) and the stars of a win.
-    private static double ProgressBytesPerLevel()
+    private static double ProgressBytesPerLevel(RingFree.Engine.EngineRuntime runtime)
     {
         const int more = 300;
         List<LevelModel> list = LevelProxy.Instance.levelList;
@@ -112,7 +112,7 @@ public sealed class SoakBenchmark : IBenchmark
         for (int id = first; id < first + more; id++)
         {
             list.Add(new LevelModel(id));
-            LevelStars.RecordWin(id, LevelStars.Most);
+            LevelStars.RecordWin(runtime, id, LevelStars.Most);
         }
 
         return (HeapAfterFullCollection() - before) / (double)more;

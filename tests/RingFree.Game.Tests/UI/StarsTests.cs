@@ -60,7 +60,7 @@ public sealed class StarsTests
 
         SettlementPanel panel = rig.Host.Runtime.UI.Panels.Get<SettlementPanel>()!;
         Assert.Equal(stars, panel.Stars);
-        Assert.Equal(stars, LevelStars.Get(0));
+        Assert.Equal(stars, LevelStars.Get(rig.Host.Runtime, 0));
         Assert.Equal(SettlementPanel.EarnedStarColor, panel.Transform.FindDescendant("Star" + (stars - 1))!.SceneObject.GetComponent<Image>()!.Color);
         if (stars < 3)
         {
@@ -79,18 +79,18 @@ public sealed class StarsTests
     public void Stars_keep_the_best_win_and_a_win_by_play_clears_the_skip_mark()
     {
         using var rig = new GameRig().Boot();
-        Assert.Equal(0, LevelStars.Get(4));
-        LevelStars.RecordSkip(4);
-        Assert.True(LevelStars.IsSkipped(4));
+        Assert.Equal(0, LevelStars.Get(rig.Host.Runtime, 4));
+        LevelStars.RecordSkip(rig.Host.Runtime, 4);
+        Assert.True(LevelStars.IsSkipped(rig.Host.Runtime, 4));
 
-        Assert.Equal(2, LevelStars.RecordWin(4, 2));
-        Assert.False(LevelStars.IsSkipped(4));
-        Assert.Equal(3, LevelStars.RecordWin(4, 3));
-        Assert.Equal(3, LevelStars.RecordWin(4, 1));
+        Assert.Equal(2, LevelStars.RecordWin(rig.Host.Runtime, 4, 2));
+        Assert.False(LevelStars.IsSkipped(rig.Host.Runtime, 4));
+        Assert.Equal(3, LevelStars.RecordWin(rig.Host.Runtime, 4, 3));
+        Assert.Equal(3, LevelStars.RecordWin(rig.Host.Runtime, 4, 1));
 
         // A level already won keeps its stars when it is skipped on a later visit.
-        LevelStars.RecordSkip(4);
-        Assert.False(LevelStars.IsSkipped(4));
+        LevelStars.RecordSkip(rig.Host.Runtime, 4);
+        Assert.False(LevelStars.IsSkipped(rig.Host.Runtime, 4));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class StarsTests
         rig.Tap(rig.Panel!, "BtnSkipLevel");
         rig.Run(7);
         Assert.True(LevelProxy.Instance.levelList[0].Pass);
-        Assert.True(LevelStars.IsSkipped(0));
+        Assert.True(LevelStars.IsSkipped(rig.Host.Runtime, 0));
 
         Assert.True(rig.Host.LoadScene(0));
         rig.Frame();

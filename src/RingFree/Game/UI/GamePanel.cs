@@ -224,7 +224,7 @@ public sealed partial class GamePanel : UIPanel, GamePanelExpan, IUiMessageHandl
         // Before the reload takes effect, so the menu of the new scene starts the next level at once.
         if (LevelProxy.Instance.CurLevelModel is LevelModel skipped)
         {
-            LevelStars.RecordSkip(skipped.Id);
+            LevelStars.RecordSkip(Runtime, skipped.Id);
         }
 
         LevelProxy.Instance.LevelPass();

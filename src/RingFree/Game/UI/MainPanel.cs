@@ -213,7 +213,7 @@ public sealed class MainPanel : UIPanel, IUiMessageHandler
             picture.Color = TileColor;
             tile.TxtLv.Content = (level.Id + 1).ToString(CultureInfo.InvariantCulture);
             tile.ImgLock.SetActive(!level.UnLock);
-            tile.ShowResult(level.Pass, LevelStars.Get(level.Id), LevelStars.IsSkipped(level.Id));
+            tile.ShowResult(level.Pass, LevelStars.Get(Runtime, level.Id), LevelStars.IsSkipped(Runtime, level.Id));
             tile.BtnStart.Interactable = level.UnLock;
             if (p + 1 < levels.Count)
             {

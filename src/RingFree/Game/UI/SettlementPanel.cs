@@ -63,7 +63,7 @@ public sealed class SettlementPanel : UIPanel
         if (LevelProxy.Instance.CurLevelModel is LevelModel level)
         {
             Stars = DizadoManager.Instance?.EarnedStars ?? LevelStars.Most;
-            LevelStars.RecordWin(level.Id, Stars);
+            LevelStars.RecordWin(Runtime, level.Id, Stars);
         }
 
         LevelProxy.Instance.LevelPass();
