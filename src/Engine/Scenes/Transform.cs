@@ -79,6 +79,7 @@ public class Transform : Component
     {
         get
         {
+            UpdateLayout();
             Refresh();
             return _localToWorld.Translation;
         }
@@ -108,6 +109,7 @@ public class Transform : Component
     {
         get
         {
+            UpdateLayout();
             Refresh();
             return _localToWorld;
         }
@@ -169,9 +171,10 @@ public class Transform : Component
             }
         }
 
-        Vector3 worldPos = Position;
-        Quaternion worldRot = Rotation;
-        Vector3 worldScale = LossyScale;
+        // Read only when kept: reading lays out a rect transform, work lost when its local values stay.
+        Vector3 worldPos = worldPositionStays ? Position : default;
+        Quaternion worldRot = worldPositionStays ? Rotation : default;
+        Vector3 worldScale = worldPositionStays ? LossyScale : default;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
         _parent?._children.Remove(this);
@@ -327,6 +330,11 @@ public class Transform : Component
     }
 
     internal IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Brings a laid-out transform's local placement up to date before its world placement is read.</summary>
+    private protected virtual void UpdateLayout()
+    {
+    }
 
     /// <summary>Gives a copy of this object the same local placement (its parent is set afterwards, keeping local values).</summary>
     internal virtual void CopyLocalTo(Transform target)

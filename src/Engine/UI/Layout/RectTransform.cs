@@ -10,7 +10,9 @@ namespace RingFree.Engine.UI;
 /// pivot's fractions). Local scale and rotation apply around the pivot; the screen matrix is the 3D chain seen
 /// straight along +z, so a turn about x or y foreshortens the element. The screen rectangle is
 /// computed lazily and cached until this element or an ancestor changes. Its local position is kept equal to
-/// the pivot's place in the parent; writing it moves the anchored position by the same amount.
+/// the pivot's place in the parent; a written local or world position (also before the first layout, or by a
+/// move to another parent that keeps the world placement) is where the pivot stays: the anchored position is
+/// set from it against the current anchors and parent.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -26,7 +28,7 @@ public sealed class RectTransform : Transform
     private Matrix3x2 _fromScreen = Matrix3x2.Identity;
     private UiRect _screenRect;
     private Vector2 _writtenLocal;
-    private bool _hasWritten;
+    private bool _laying;
     private Vector2 _coverScreen;
     private float _coverScale;
 
@@ -199,14 +201,18 @@ public sealed class RectTransform : Transform
 
     internal override void CopyLocalTo(Transform target)
     {
+        Refresh();
         base.CopyLocalTo(target);
         if (target is RectTransform copy)
         {
             copy._anchorMin = _anchorMin;
             copy._anchorMax = _anchorMax;
             copy._pivot = _pivot;
-            copy._anchoredPosition = AnchoredPosition;
+            copy._anchoredPosition = _anchoredPosition;
             copy._sizeDelta = _sizeDelta;
+
+            // The copied local position is this layout's, not a move: the copy is laid out in its own parent.
+            copy._writtenLocal = new Vector2(LocalPosition.X, LocalPosition.Y);
         }
     }
 
@@ -228,6 +234,28 @@ public sealed class RectTransform : Transform
             return;
         }
 
+        _laying = true;
+        try
+        {
+            Layout();
+        }
+        finally
+        {
+            _laying = false;
+        }
+    }
+
+    // World reads lay the element out first; the layout's own read of its matrix must not start another.
+    private protected override void UpdateLayout()
+    {
+        if (!_laying)
+        {
+            Refresh();
+        }
+    }
+
+    private void Layout()
+    {
         RectTransform? parent = Parent as RectTransform;
         for (Transform? above = Parent; above != null; above = above.Parent)
         {
@@ -240,15 +268,15 @@ public sealed class RectTransform : Transform
         }
 
         Vector3 lp = LocalPosition;
-        if (_hasWritten && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y))
-        {
-            // Someone moved the transform directly (a position tween): keep that move.
-            _anchoredPosition += new Vector2(lp.X - _writtenLocal.X, lp.Y - _writtenLocal.Y);
-        }
-
+        bool moved = MovedDirectly();
         Vector2 local;
         if (CanvasRoot != null && parent == null && _coverScale > 0f)
         {
+            if (moved)
+            {
+                _anchoredPosition += new Vector2(lp.X - _writtenLocal.X, lp.Y - _writtenLocal.Y);
+            }
+
             _size = _coverScreen / _coverScale;
             local = _coverScreen * _pivot;
             var scale3 = new Vector3(_coverScale);
@@ -269,6 +297,13 @@ public sealed class RectTransform : Transform
         Vector2 parentMin = parent == null ? Vector2.Zero : -parent._pivot * parent._size;
         _size = ((_anchorMax - _anchorMin) * parentSize) + _sizeDelta;
         Vector2 reference = parentMin + (parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+        if (moved)
+        {
+            // Someone placed the transform directly (a position tween, a world position, a move to another
+            // parent keeping its place): the pivot stays where it was put, whatever the anchors.
+            _anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
+        }
+
         local = reference + _anchoredPosition;
 
         // The screen sees the 3D chain straight on (the UI camera is orthographic along +z), so an element
@@ -281,7 +316,6 @@ public sealed class RectTransform : Transform
     private void Place(Vector2 local, float z)
     {
         _writtenLocal = local;
-        _hasWritten = true;
         Vector3 lp = LocalPosition;
         if (lp.X != local.X || lp.Y != local.Y)
         {
@@ -307,6 +341,13 @@ public sealed class RectTransform : Transform
         _cachedVersion = Version;
     }
 
+    /// <summary>True when the local position was written since the layout last placed it (a new one sits at the origin).</summary>
+    private bool MovedDirectly()
+    {
+        Vector3 lp = LocalPosition;
+        return lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y;
+    }
+
     private Vector2 ParentSize() => Parent is RectTransform p ? p.Size : Vector2.Zero;
 
     private void Set(ref Vector2 field, Vector2 value)
@@ -316,7 +357,7 @@ public sealed class RectTransform : Transform
             return;
         }
 
-        if (_hasWritten && _cachedVersion != Version)
+        if (_cachedVersion != Version && MovedDirectly())
         {
             // Fold a pending direct move into the anchored position before it is overwritten.
             Refresh();

@@ -72,7 +72,7 @@ public sealed partial class GamePanel
         }
     }
 
-    // The overlay's anchors differ from the step row's: move an element until the player sees it at a screen point.
+    // Moves an element until the player sees its pivot at a screen point.
     private static void MoveOnScreen(RectTransform element, Vector2 screenPoint)
     {
         Vector2 miss = screenPoint - element.ScreenPosition;
@@ -96,7 +96,6 @@ public sealed partial class GamePanel
         copy.Transform.Position = source.Transform.Position;
         copy.Transform.LocalScale = Vector3.One * GuideButtonScale;
         var lifted = (RectTransform)copy.Transform;
-        MoveOnScreen(lifted, ((RectTransform)source.Transform).ScreenPosition);
 
         // A click on the copy is a click on the source, whatever listeners it has then.
         Button copied = copy.GetComponent<Button>()!;
