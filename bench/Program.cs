@@ -18,6 +18,7 @@ IBenchmark[] all =
     new RingFree.Bench.Engine.FrameLoopBenchmark(),
     new RingFree.Bench.Engine.AnimationParticlesBenchmark(),
     new RingFree.Bench.Physics.PhysicsBenchmark(),
+    new RingFree.Bench.Solver.SolverBenchmark(),
     new RingFree.Bench.UI.UiBenchmark(),
     new RingFree.Bench.Game.LevelFrameBenchmark(),
     new RingFree.Bench.Game.PlayFrameBenchmark(),

@@ -14,12 +14,13 @@ app = os.path.join(root, 'src/RingFree.App/bin/Debug/net10.0/RingFree.App.dll')
 os.makedirs(out, exist_ok=True)
 data = os.path.join(out, 'data')
 os.makedirs(data, exist_ok=True)
-# consent answered, the guide done, the first twelve levels open
+# consent answered, the guide done, every level up to this one open (at least the first twelve)
 prefs = {'version': 1, 'values': {'GuideStep': {'int': 1}, 'IsAdsPersonalization': {'int': 0}, 'SureEU': {'int': 1}, 'EU': {'int': 1},
                                   'EU_AcceptPersonalizedAds': {'int': 0}, 'IsTermsOfServiceAccepted': {'int': 1}, 'InitSDKFirst': {'int': 0}}}
-prefs['values']['UnlockNum'] = {'int': 12}
-for i in range(22):
-    prefs['values']['UnLock%d' % i] = {'int': 1 if i < 12 else 0}
+unlocked = max(12, (level // 3 + 1) * 3)
+prefs['values']['UnlockNum'] = {'int': unlocked}
+for i in range(unlocked + 3):
+    prefs['values']['UnLock%d' % i] = {'int': 1 if i < unlocked else 0}
 json.dump(prefs, open(os.path.join(data, 'prefs.json'), 'w'))
 env = dict(os.environ, DISPLAY=disp)
 env.pop('WAYLAND_DISPLAY', None)

@@ -37,7 +37,7 @@ public static class GameComponents
         registry.Register<KM61.GamePanel>();
         registry.Register<KM61.HelpPanel>();
         registry.Register<KM61.LandscapeArrangement>();
-        registry.Register<KM61.LevelFramer>();
+        registry.Register<RingFree.Game.Level.LevelFramer>();
         registry.Register<KM61.MainPanel>();
         registry.Register<RingFree.Game.Startup.NyGameApplication>();
         registry.Register<RingFree.Game.Startup.NyMVCApplication>();

@@ -27,6 +27,9 @@ internal sealed class GameSession
 
     public DizadoManager? Level { get; set; }
 
+    /// <summary>The stars the level in progress earned when it was won; null until then.</summary>
+    public int? WonStars { get; set; }
+
     public GamePanelExpan? GamePanel { get; set; }
 
     public Ring? LastRing { get; set; }

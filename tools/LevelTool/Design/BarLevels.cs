@@ -30,4 +30,18 @@ internal static class BarLevels
         .Hang(50f, 180f, 0.38f, 0f, radius: 0.8f)
         .Hang(75f, 0f, 0.38f, 0f, radius: 0.8f)
         .Build();
+
+    /// <summary>Four hoops, the first two hung off towards and away from the eye: turn the set to see which way to shift.</summary>
+    public static LevelDesign FourHoops() => new BarLevel(39, "Four hoops", 2.6f, 112f, 0.08f, Palette.Frame)
+    {
+        PassShift = 0.25f,
+        RingRadius = 0.45f,
+        Scale = 0.9f,
+        View = Placement.Euler(-40, -35, 0),
+    }
+        .Hang(22f, 90f, 0.4f, 25f, radius: 0.8f)
+        .Hang(46f, 270f, 0.4f, -25f, radius: 0.8f)
+        .Hang(70f, 0f, 0.4f, 30f, radius: 0.8f)
+        .Hang(94f, 180f, 0.4f, -30f, radius: 0.8f)
+        .Build();
 }

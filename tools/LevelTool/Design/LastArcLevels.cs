@@ -99,6 +99,4 @@ internal static class LastArcLevels
     /// <summary>Twin rails the long way, seen edge on.</summary>
     public static LevelDesign TwinLongEdgeOn() => MoreArcLevels.TwinGate(38, "Twin rails the long way, edge on", Placement.Euler(-65, -30, 0), facing: 0f, scale: 1.3f);
 
-    /// <summary>The narrow gap after gates, seen edge on.</summary>
-    public static LevelDesign NarrowGateEdgeOn() => MoreArcLevels.NarrowGate(39, "Narrow after gates, edge on", Placement.Euler(-68, -35, 0), facing: 0f, scale: 1.15f);
 }

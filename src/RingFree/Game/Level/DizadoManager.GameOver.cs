@@ -33,6 +33,9 @@ public sealed partial class DizadoManager
         _spinHandles?.SceneObject.SetActive(false);
         HideContactCue();
         GameManager.Instance.IsGameOver = true;
+
+        // What the level-complete panel shows; nothing the player does after the end can change it.
+        GameSession.Of(Runtime).WonStars = EarnedStars;
         Panel?.GameOver();
         if (FreeVisual)
         {

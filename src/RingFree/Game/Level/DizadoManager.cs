@@ -67,6 +67,7 @@ public sealed partial class DizadoManager : Behaviour
         Engine.EngineRuntime runtime = Engine.EngineRuntime.RequiredOnMainThread("CreateDizadoGame");
         DizadoManager manager = runtime.CreateObject("DizadoManager").AddComponent<DizadoManager>();
         Instance = manager;
+        GameSession.Of(runtime).WonStars = null;
         int index = LevelTemplateMap.For(LevelProxy.Instance.CurLevelModel!.Id);
         manager.TemplateIndex = index;
         SceneObject? level = LoadManager.Instance.LoadAndInstaniate(LevelTemplateMap.PathOf(index), null);
@@ -231,6 +232,7 @@ public sealed partial class DizadoManager : Behaviour
         if (Instance == this)
         {
             Instance = null;
+            GameSession.Of(Runtime).WonStars = null;
         }
     }
 }

@@ -2,7 +2,6 @@ using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
 using RingFree.Game;
 using RingFree.Game.Audio;
-using RingFree.Game.Level;
 using RingFree.Game.Models;
 using VuRAR;
 
@@ -62,7 +61,7 @@ public sealed class SettlementPanel : UIPanel
 
         if (LevelProxy.Instance.CurLevelModel is LevelModel level)
         {
-            Stars = DizadoManager.Instance?.EarnedStars ?? LevelStars.Most;
+            Stars = GameSession.Of(Runtime).WonStars ?? LevelStars.Most;
             LevelStars.RecordWin(Runtime, level.Id, Stars);
         }
 

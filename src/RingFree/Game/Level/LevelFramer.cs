@@ -1,15 +1,15 @@
+using KM61;
 using RingFree.Engine.Rendering;
 using RingFree.Engine.Scenes;
 using RingFree.Engine.UI;
-using RingFree.Game;
-using RingFree.Game.Level;
 
-namespace KM61;
+namespace RingFree.Game.Level;
 
 /// <summary>
 /// Keeps the level's rings clear of the game panel's controls: when a level starts, and again when the window
 /// changes shape, the camera is placed by <see cref="SetFraming"/> against the controls as they are laid out then.
-/// Runs late in the frame, after the panel has arranged its controls for the window.
+/// Runs late in the frame, after the panel has arranged its controls for the window. The game panel puts it on
+/// its own object, whose controls it frames against; it reads the level, as drawing does, and drives nothing.
 /// </summary>
 public sealed class LevelFramer : Behaviour
 {
