@@ -1,6 +1,7 @@
 using RingFree.Engine;
 using RingFree.Engine.Logging;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Testing;
 using RingFree.Testing;
 using VuRAR.Ad;
 
@@ -9,38 +10,19 @@ namespace RingFree.Sdk.Tests.Ad;
 /// <summary>The ad manager, its slots and its units write to their own host's log and read its clock, whichever host runs on the calling thread.</summary>
 public sealed class TwoHostAdLogTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
-
     [Fact]
     public void Two_hosts_on_their_own_threads_each_log_and_time_their_own_ads()
     {
-        using var barrier = new Barrier(2);
         var mgrs = new AdMgr[2];
         var units = new AdBase[2];
         var clocks = new string[2];
-        var logs = new string[2][];
-        var failures = new Exception?[2];
-        Thread[] runs = [.. Enumerable.Range(0, 2).Select(i => new Thread(() =>
-        {
-            try
-            {
-                logs[i] = OneHost(i, barrier, mgrs, units, clocks);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-                barrier.RemoveParticipant();
-            }
-        }))];
-
-        Array.ForEach(runs, t => t.Start());
-        Array.ForEach(runs, t => t.Join());
+        (string[]?[] logs, Exception?[] failures) = TwoThreads.Run((i, barrier) => OneHost(i, barrier, mgrs, units, clocks));
 
         Assert.Equal([null, null], failures);
         Assert.NotEqual(clocks[0], clocks[1]);
         for (int i = 0; i < 2; i++)
         {
-            string[] log = logs[i];
+            string[] log = logs[i]!;
             int Count(string fragment) => log.Count(line => line.Contains(fragment, StringComparison.Ordinal));
             Assert.Equal(
                 "own unit 1, other's unit 0, own manager 1, other's manager 0, own clock 1, other's clock 0",
@@ -62,7 +44,7 @@ public sealed class TwoHostAdLogTests
         var unit = new Interstitial(runtime, 10 + i, AdRig.ReleaseId, false);
         mgrs[i] = mgr;
         units[i] = unit;
-        barrier.SignalAndWait(Wait);
+        barrier.SignalAndWait(TwoThreads.Wait);
 
         // Both hosts run at once: each works its own ads on its own thread.
         unit.RequestAd(null);
@@ -71,7 +53,7 @@ public sealed class TwoHostAdLogTests
         mgr.SetNpa(false);
         clocks[i] = "AD: Banner, RealtimeSinceStartup: " + AdEngine.Text(runtime.Time.RealtimeSinceStartup);
         mgr.BannerManager.ShowBanner("Menu", false);
-        barrier.SignalAndWait(Wait);
+        barrier.SignalAndWait(TwoThreads.Wait);
 
         // Then, one thread at a time, each reaches into the other's ads: nothing of theirs lands here.
         for (int turn = 0; turn < 2; turn++)
@@ -82,7 +64,7 @@ public sealed class TwoHostAdLogTests
                 mgrs[1 - i].SetNpa(true);
             }
 
-            barrier.SignalAndWait(Wait);
+            barrier.SignalAndWait(TwoThreads.Wait);
         }
 
         return [.. rig.Host.LogSink.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message)];
