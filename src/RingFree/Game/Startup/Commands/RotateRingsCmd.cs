@@ -9,7 +9,7 @@ public sealed class RotateRingsCmd : CmdBase
 {
     public override void AddCmd()
     {
-        AddCmd((int)CmdEnum.RotateRings, p => DizadoManager.Instance!.RotateFixedRings((Vector3)p!));
-        AddCmd((int)CmdEnum.ShowRotateController, _ => DizadoManager.Instance!.ShowRotateController());
+        AddCmd((int)CmdEnum.RotateRings, p => DizadoManager.Instance?.RotateFixedRings((Vector3)p!));
+        AddCmd((int)CmdEnum.ShowRotateController, _ => DizadoManager.Instance?.ShowRotateController());
     }
 }

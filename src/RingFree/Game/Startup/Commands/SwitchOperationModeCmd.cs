@@ -7,5 +7,5 @@ namespace RingFree.Game.Startup.Commands;
 public sealed class SwitchOperationModeCmd : CmdBase
 {
     public override void AddCmd() =>
-        AddCmd((int)CmdEnum.SwitchOperationMode, p => DizadoManager.Instance!.SwitchOperationMode((OperationMode)p!));
+        AddCmd((int)CmdEnum.SwitchOperationMode, p => DizadoManager.Instance?.SwitchOperationMode((OperationMode)p!));
 }

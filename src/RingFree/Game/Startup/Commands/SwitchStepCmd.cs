@@ -8,7 +8,7 @@ public sealed class SwitchStepCmd : CmdBase
 {
     public override void AddCmd()
     {
-        AddCmd((int)CmdEnum.SwitchStep, p => DizadoManager.Instance!.SwitchStep((int)p!));
-        AddCmd((int)CmdEnum.ShowTips, p => DizadoManager.Instance!.ShowTips((bool)p!));
+        AddCmd((int)CmdEnum.SwitchStep, p => DizadoManager.Instance?.SwitchStep((int)p!));
+        AddCmd((int)CmdEnum.ShowTips, p => DizadoManager.Instance?.ShowTips((bool)p!));
     }
 }
