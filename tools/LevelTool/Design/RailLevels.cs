@@ -35,7 +35,6 @@ internal static class RailLevels
         StartAngle = 120f,
         StartHeight = 0.78f,
         MaxStepDegrees = 45f,
-        MaxStepHeight = 0.26f,
         Scale = 1.1f,
         View = Placement.Euler(-35, -30, 0),
     }
