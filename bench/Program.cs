@@ -47,6 +47,11 @@ for (int i = 0; i < args.Length; i++)
             {Measure.WarmupText}
             Window and whole-process benchmarks (render, idle, startup) warm up the same way before they time frames, and
             each start is a fresh process. Ratios compare two things measured side by side in the same run.
+            The startup area times each launch from just before it starts the process to the frame the program reports
+            (wall clock on both sides), and lays out the game's and the bare window's start-ups mark by mark.
+            BenchmarkDotNet is not used: what these figures need is our code and its bare library (Jitter2, raylib) timed
+            side by side in one run and whole windowed processes, which it does not give, and the in-process timings get
+            its main benefit, optimised code, from the warm-up above.
             """);
         return 0;
     }

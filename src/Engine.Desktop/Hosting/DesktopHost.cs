@@ -52,7 +52,6 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        NativeHeapTrim.KeepLargeBlocksApart();
         if (!DisplayProbe.HasDisplay())
         {
             error = DisplayProbe.NoDisplayMessage;
@@ -212,10 +211,14 @@ public sealed class DesktopHost : IDisposable
         }
 
         LastFrameShownUtc = _renderer.LastFrameSkipped ? DateTime.UtcNow : DateTime.UtcNow - Stopwatch.GetElapsedTime(_renderer.LastPresented);
-        if (FramesRun == 0 && _renderer.LastPresented != 0 && _options.Timeline is StartupTimeline timeline)
+        if (FramesRun == 0)
         {
-            timeline.MarkAt("first frame updated", _renderer.LastRenderStarted);
-            timeline.MarkAt("first frame presented", _renderer.LastPresented);
+            NativeHeapTrim.KeepLargeBlocksApart();
+            if (_renderer.LastPresented != 0 && _options.Timeline is StartupTimeline timeline)
+            {
+                timeline.MarkAt("first frame updated", _renderer.LastRenderStarted);
+                timeline.MarkAt("first frame presented", _renderer.LastPresented);
+            }
         }
 
         _audio.Update();

@@ -24,6 +24,10 @@ internal sealed class NativeHeapTrim
     /// Keeps large native blocks (a decoded picture, a framebuffer, a texture's pixels) in memory of their own that
     /// goes back to the system when freed. The C library otherwise raises that threshold after the first such block
     /// is freed and takes the next ones from its heap, where what they leave between other blocks is never returned.
+    /// The host sets it once the first frame is shown: while the window opens the GL driver's compiler makes and frees
+    /// many such blocks, and giving each one fresh pages of its own cost the start some 3,000 page faults and 380 more
+    /// maps and unmaps, some 13 ms of processor time on a software GL.
+    /// The heap's own return threshold, which the C library may have raised meanwhile, goes back to its default too.
     /// </summary>
     public static void KeepLargeBlocksApart()
     {
@@ -34,7 +38,8 @@ internal sealed class NativeHeapTrim
 
         try
         {
-            SetOption(MmapThreshold, 128 * 1024);
+            SetOption(MmapThreshold, LargeBlock);
+            SetOption(TrimThreshold, LargeBlock);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -74,6 +79,8 @@ internal sealed class NativeHeapTrim
     }
 
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+    private const int TrimThreshold = -1; // M_TRIM_THRESHOLD
+    private const int LargeBlock = 128 * 1024; // both thresholds' defaults
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int SetOption(int option, int value);
