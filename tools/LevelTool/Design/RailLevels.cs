@@ -35,7 +35,6 @@ internal static class RailLevels
         StartAngle = 120f,
         StartHeight = 0.78f,
         MaxStepDegrees = 45f,
-        MaxStepHeight = 0.26f,
         Scale = 1.1f,
         View = Placement.Euler(-35, -30, 0),
     }
@@ -45,5 +44,25 @@ internal static class RailLevels
         .Leg(0f, 0.26f, -1)
         .Leg(180f, -0.24f, +1)
         .Leg(0f, -0.24f, +1)
+        .Build();
+
+    /// <summary>
+    /// The way of <see cref="BackRoundFirst"/>, with a gate on the first ring that the ring passes while it hangs
+    /// on both rails (centred between them) but not on the first alone: the way back is not the way it came.
+    /// </summary>
+    public static LevelDesign OnRound() => new RailLevel(36, "On round, not back", 1.05f, 0.08f, Palette.FrameTeal, frameGap: 40f)
+    {
+        RingRadius = 0.6f,
+        RingTube = 0.08f,
+        StartAngle = 55f,
+        StartHeight = 0.125f,
+        Scale = 1.2f,
+        View = Placement.Euler(-35, -30, 0),
+    }
+        .Rail(0.45f, 0.08f, Palette.Pale, gap: 44f, gapAngle: 180f)
+        .Rail(1.0f, 0.08f, Palette.Plum)
+        .Collar(115f, 0.2f, 0.06f, Palette.Coral)
+        .Leg(180f, -0.375f, +1)
+        .Leg(0f, -0.375f, +1)
         .Build();
 }
