@@ -40,13 +40,21 @@ public static class PersistentObjects
     }
 
     /// <summary>
-    /// What a static <c>Instance</c> of a persistent behaviour returns: on the current runtime's main
-    /// thread, its one (found or created); on another thread, the one it already keeps, never a new one.
+    /// What a static <c>Instance</c> of a persistent behaviour returns: <see cref="PersistentInstance{T}"/>
+    /// of the current runtime.
     /// </summary>
     public static T Instance<T>(string name, HideFlags hideFlags = HideFlags.None, bool includeInactive = true)
+        where T : Component, new() =>
+        EngineRuntime.Required(typeof(T), "Instance").PersistentInstance<T>(name, hideFlags, includeInactive);
+
+    /// <summary>
+    /// The persistent <typeparamref name="T"/> of <paramref name="runtime"/>: on its main thread, its one
+    /// (found or created); on another thread, the one it already keeps, never a new one.
+    /// </summary>
+    public static T PersistentInstance<T>(this EngineRuntime runtime, string name, HideFlags hideFlags = HideFlags.None, bool includeInactive = true)
         where T : Component, new()
     {
-        EngineRuntime runtime = EngineRuntime.Required(typeof(T), "Instance");
+        ArgumentNullException.ThrowIfNull(runtime);
         if (runtime.IsMainThread)
         {
             return runtime.FindOrCreatePersistent<T>(name, hideFlags, includeInactive);

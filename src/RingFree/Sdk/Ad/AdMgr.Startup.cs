@@ -184,7 +184,7 @@ public partial class AdMgr
         TermsOfServiceDialog.Show(Config.ServiceLink, Config.Url_Privacy, TermsOfServiceDialogClosed);
 
     public void TermsOfServiceDialogClosed() =>
-        MainThreadQueue.Instance.executeInUpdate(() => AdEngine.Guard(RequestGDRPOrCreateAndLoads, "start-up after the terms notice"));
+        MainThreadQueue.Of(Runtime).executeInUpdate(() => AdEngine.Guard(RequestGDRPOrCreateAndLoads, "start-up after the terms notice"));
 
     /// <summary>Starts the ad network once; later calls only cancel the region-check time-out.</summary>
     public void InitMobileAds()

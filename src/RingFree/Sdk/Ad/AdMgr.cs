@@ -42,6 +42,9 @@ public partial class AdMgr : Behaviour
     /// <summary>The ad manager already in the scene, or a new persistent one (main thread).</summary>
     public static AdMgr Instance => PersistentObjects.Instance<AdMgr>(ObjectName);
 
+    /// <summary>The ad manager of <paramref name="runtime"/>, as <see cref="Instance"/> gives it for the current one.</summary>
+    public static AdMgr Of(EngineRuntime runtime) => runtime.PersistentInstance<AdMgr>(ObjectName);
+
     /// <summary>The device registered for test ads in test mode (32 upper-case hexadecimal digits).</summary>
     public string TestDeviceId { get; set; } = "5F1C0D2E9A7B4C3D8E6F0A1B2C3D4E5F";
 
@@ -115,7 +118,7 @@ public partial class AdMgr : Behaviour
 
     private static LocalAdNetwork Network => LocalAdNetwork.Default;
 
-    private SDKConfig Config => m_SdkConfig ?? SDKConfig.Instance;
+    private SDKConfig Config => m_SdkConfig ?? SDKConfig.Of(Runtime);
 
     /// <summary>Switches the banner and interstitial slots off and takes both banners off screen; the rewarded slot keeps working.</summary>
     public void SetRemoveAds()

@@ -13,7 +13,14 @@ namespace VuRAR.Config;
 public class SDKConfig
 {
     /// <summary>The shared configuration, the game's subclass, created on first use (main thread only).</summary>
-    public static SDKConfig Instance => EngineRuntime.Required("SDKConfig.Instance").Services.GetOrCreate<SDKConfig>(static () => new SDKConfigImp());
+    public static SDKConfig Instance => Of(EngineRuntime.Required("SDKConfig.Instance"));
+
+    /// <summary>The configuration of <paramref name="runtime"/>, as <see cref="Instance"/> gives it for the current one.</summary>
+    public static SDKConfig Of(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.GetOrCreate<SDKConfig>(static () => new SDKConfigImp());
+    }
 
     /// <summary>Replaces the shared configuration by a fresh one; values set at run time are gone.</summary>
     public static void Reset() => EngineRuntime.Required("SDKConfig.Reset").Services.Set<SDKConfig>(new SDKConfigImp());

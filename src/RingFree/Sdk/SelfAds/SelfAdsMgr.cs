@@ -47,6 +47,9 @@ public sealed partial class SelfAdsMgr : Behaviour
     /// </summary>
     public static SelfAdsMgr Instance => PersistentObjects.Instance<SelfAdsMgr>(ObjectName);
 
+    /// <summary>The manager of <paramref name="runtime"/>, as <see cref="Instance"/> gives it for the current one.</summary>
+    public static SelfAdsMgr Of(EngineRuntime runtime) => runtime.PersistentInstance<SelfAdsMgr>(ObjectName);
+
     /// <summary>Entries of the shipped catalogue, in document order.</summary>
     public List<SelfAd> SelfAdsList { get; set; } = [];
 

@@ -26,6 +26,9 @@ public sealed class MainThreadQueue : Behaviour
     /// </summary>
     public static MainThreadQueue Instance => PersistentObjects.Instance<MainThreadQueue>(ObjectName, HideFlags.HideAndDontSave);
 
+    /// <summary>The queue object of <paramref name="runtime"/>, as <see cref="Instance"/> gives it for the current one.</summary>
+    public static MainThreadQueue Of(EngineRuntime runtime) => runtime.PersistentInstance<MainThreadQueue>(ObjectName, HideFlags.HideAndDontSave);
+
     // The queues are shared by every queue object of the engine, not by one object.
     private MainThreadQueueLists Lists => _lists ??= Runtime.Services.GetOrCreate<MainThreadQueueLists>();
 

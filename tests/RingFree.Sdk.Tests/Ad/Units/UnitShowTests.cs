@@ -138,7 +138,7 @@ public sealed class UnitShowTests
     public void An_app_open_ad_that_failed_to_load_stays_unavailable_and_show_does_nothing()
     {
         using var rig = new AdRig(AdRig.Settings(fillRate: 0));
-        var ad = new OpenAd(RingFree.Engine.Platform.ScreenOrientation.LandscapeLeft, AdRig.ReleaseId);
+        var ad = new OpenAd(rig.Host.Runtime, RingFree.Engine.Platform.ScreenOrientation.LandscapeLeft, AdRig.ReleaseId);
 
         ad.LoadAd();
         rig.RunUntil(1.2);
@@ -155,7 +155,7 @@ public sealed class UnitShowTests
     public void An_app_open_ad_is_shown_once_and_the_next_one_is_fetched_when_it_is_dismissed()
     {
         using var rig = new AdRig();
-        var ad = new OpenAd(RingFree.Engine.Platform.ScreenOrientation.Portrait, AdRig.ReleaseId);
+        var ad = new OpenAd(rig.Host.Runtime, RingFree.Engine.Platform.ScreenOrientation.Portrait, AdRig.ReleaseId);
         ad.LoadAd();
         rig.RunUntil(1.2);
         Assert.True(ad.IsAdAvailable);

@@ -18,11 +18,14 @@ public sealed class OpenAd
     private readonly string m_AdUnitId;
     private readonly ScreenOrientation m_ScreenOrientation;
 
-    public OpenAd(ScreenOrientation screenOrientation, string adUnitId)
+    public OpenAd(EngineRuntime runtime, ScreenOrientation screenOrientation, string adUnitId)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         m_ScreenOrientation = screenOrientation;
         m_AdUnitId = adUnitId ?? string.Empty;
-        _log = EngineRuntime.CurrentIfMainThread?.Log;
+
+        // Taken where it is made, on the main thread; the handlers then log from the network's thread.
+        _log = runtime.IsMainThread ? runtime.Log : null;
     }
 
     public bool IsAdAvailable => m_Ad != null;

@@ -8,14 +8,21 @@ public sealed class OpenAdManager
 {
     private readonly OpenAd? m_OpenAd;
 
-    private OpenAdManager()
+    private OpenAdManager(EngineRuntime runtime)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string? unitId = config.OpenAd0;
-        m_OpenAd = string.IsNullOrEmpty(unitId) ? null : new OpenAd(config.OpenAdScreenOrientation, unitId);
+        m_OpenAd = string.IsNullOrEmpty(unitId) ? null : new OpenAd(runtime, config.OpenAdScreenOrientation, unitId);
     }
 
-    public static OpenAdManager Instance => EngineRuntime.Required("OpenAdManager.Instance").Services.GetOrCreate(static () => new OpenAdManager());
+    public static OpenAdManager Instance => Of(EngineRuntime.Required("OpenAdManager.Instance"));
+
+    /// <summary>The app-open ad manager of <paramref name="runtime"/>, as <see cref="Instance"/> gives it for the current one.</summary>
+    public static OpenAdManager Of(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.GetOrCreate(runtime, static r => new OpenAdManager(r));
+    }
 
     public void Load() => m_OpenAd?.LoadAd();
 

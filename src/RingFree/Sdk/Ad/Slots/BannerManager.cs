@@ -9,7 +9,7 @@ public sealed class BannerManager : BannerManagerBase
     public BannerManager(EngineRuntime runtime, bool isLoadedShow, AdBannerSize bannerSize, AdBannerPosition adPosition, bool isLoadAdAtClose, bool isNpa)
         : base(runtime, isLoadedShow, bannerSize, adPosition, isLoadAdAtClose, isNpa)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string?[] ids = [config.BannerID1, config.BannerID2, config.BannerID3, config.BannerID4, config.BannerID5, config.BannerID6];
         AddAds(CreateAds([], ids, bannerSize, adPosition, (n, adId, size, position) =>
         {

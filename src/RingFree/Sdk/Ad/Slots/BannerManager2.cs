@@ -9,7 +9,7 @@ public sealed class BannerManager2 : BannerManagerBase
     public BannerManager2(EngineRuntime runtime, bool isLoadedShow, AdBannerSize bannerSize, AdBannerPosition adPosition, bool isLoadAdAtClose, bool isNpa)
         : base(runtime, isLoadedShow, bannerSize, adPosition, isLoadAdAtClose, isNpa)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string?[] ids = [config.BannerID2_1, config.BannerID2_2, config.BannerID2_3];
         AddAds(CreateAds([], ids, bannerSize, adPosition, (n, adId, size, position) =>
         {

@@ -45,6 +45,6 @@ public abstract class BannerManagerBase : AdManagerBase
             return;
         }
 
-        ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_BannerID);
+        ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Of(Runtime).SelfAds_BannerID);
     }
 }

@@ -9,7 +9,7 @@ public sealed class InterstitialManager : InterstitialManagerBase
     public InterstitialManager(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
         : base(runtime, isLoadedShow, isLoadAdAtClose, isNpa)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string?[] ids = [config.InterstitialAdID1, config.InterstitialAdID3, config.InterstitialAdID5, config.InterstitialAdID7, config.InterstitialAdID9];
         AddAds(CreateAds([], ids, default, default, (n, adId, size, position) =>
         {

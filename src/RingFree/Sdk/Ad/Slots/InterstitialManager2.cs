@@ -9,7 +9,7 @@ public sealed class InterstitialManager2 : InterstitialManagerBase
     public InterstitialManager2(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
         : base(runtime, isLoadedShow, isLoadAdAtClose, isNpa)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string?[] ids = [config.InterstitialAdID2, config.InterstitialAdID4, config.InterstitialAdID6, config.InterstitialAdID8, config.InterstitialAdID10];
         AddAds(CreateAds([], ids, default, default, (n, adId, size, position) =>
         {

@@ -43,7 +43,7 @@ public abstract class InterstitialManagerBase : AdManagerBase
             m_AdStateAction = adStateAction;
             SdkLoading.Show(null, LoadingSeconds, null);
             ShowAd(AdStateHandlerInterstitial, adPos, isNoFillShowSelfAd);
-            ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_InterstitialAdID);
+            ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Of(Runtime).SelfAds_InterstitialAdID);
             return;
         }
 

@@ -9,7 +9,7 @@ public sealed class RewardManager : RewardManagerBase
     public RewardManager(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
         : base(runtime, isLoadedShow, isLoadAdAtClose, isNpa)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string?[] ids = [config.RewardedAdID1, config.RewardedAdID3, config.RewardedAdID5, config.RewardedAdID7, config.RewardedAdID9];
         AddAds(CreateAds([], ids, default, default, (n, adId, size, position) =>
         {

@@ -9,7 +9,7 @@ public sealed class RewardManager2 : RewardManagerBase
     public RewardManager2(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
         : base(runtime, isLoadedShow, isLoadAdAtClose, isNpa)
     {
-        SDKConfig config = SDKConfig.Instance;
+        SDKConfig config = SDKConfig.Of(runtime);
         string?[] ids = [config.RewardedAdID2, config.RewardedAdID4, config.RewardedAdID6, config.RewardedAdID8, config.RewardedAdID10];
         AddAds(CreateAds([], ids, default, default, (n, adId, size, position) =>
         {

@@ -43,7 +43,7 @@ public abstract class RewardManagerBase : AdManagerBase
                 m_IsLoadingTimeOut = true;
                 if (CurShowedAd == null)
                 {
-                    ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_RewardedAdID);
+                    ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Of(Runtime).SelfAds_RewardedAdID);
                 }
             },
             () => StandIn(isNoFillShowSelfAd));
@@ -59,7 +59,7 @@ public abstract class RewardManagerBase : AdManagerBase
         }
 
         m_IsLoadingTimeOut = true;
-        ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Instance.SelfAds_RewardedAdID);
+        ShowSelfAdFallBack(isNoFillShowSelfAd, SDKConfig.Of(Runtime).SelfAds_RewardedAdID);
         if (CurShowedAd != null)
         {
             return true;

@@ -69,7 +69,7 @@ public abstract class AdBase : IAd
     {
         get
         {
-            SDKConfig config = SDKConfig.Instance;
+            SDKConfig config = SDKConfig.Of(Runtime);
             string? selfId = ADType switch
             {
                 ADType.Reward => config.SelfAds_RewardedAdID,
@@ -111,7 +111,7 @@ public abstract class AdBase : IAd
     public virtual void CreateAd()
     {
         // Taken here, on the main thread, so network threads only read it.
-        _mainThread = MainThreadQueue.Instance;
+        _mainThread = MainThreadQueue.Of(Runtime);
         AdEngine.Info("AD: " + ADType + " CreateAd, Id:" + Id);
         Report(nameof(Step.Create));
     }
@@ -189,7 +189,7 @@ public abstract class AdBase : IAd
     /// <summary>(Re)starts the request time-out on the ad subsystem's routine host.</summary>
     protected void StartRequestTimeOut()
     {
-        AdMgr host = AdMgr.Instance;
+        AdMgr host = AdMgr.Of(Runtime);
         if (m_RequestTimeOut != null)
         {
             host.StopRoutine(m_RequestTimeOut);

@@ -54,13 +54,13 @@ public sealed class Interstitial : AdBase
         base.CreateAd();
         if (m_InterstitialAd != null)
         {
-            MainThreadQueue.Instance.executeCoroutine(DestroyDelay(m_InterstitialAd));
+            MainThreadQueue.Of(Runtime).executeCoroutine(DestroyDelay(m_InterstitialAd));
             m_InterstitialAd = null;
         }
 
         if (m_TmpInterstitialAd != null)
         {
-            MainThreadQueue.Instance.executeCoroutine(DestroyDelay(m_TmpInterstitialAd));
+            MainThreadQueue.Of(Runtime).executeCoroutine(DestroyDelay(m_TmpInterstitialAd));
             m_TmpInterstitialAd = null;
         }
 

@@ -39,7 +39,7 @@ public sealed class Banner : AdBase
 
         SdkSelfAds.BannerSize size = m_AdSize == AdBannerSize.MediumRectangle ? SdkSelfAds.BannerSize.MediumRectangle : SdkSelfAds.BannerSize.Banner;
         SdkSelfAds.BannerPosition position = m_AdPosition == AdBannerPosition.Bottom ? SdkSelfAds.BannerPosition.BOTTOM : SdkSelfAds.BannerPosition.TOP;
-        m_SdkSelfAds = SelfAdsMgr.Instance.ShowBannerSelfAdCanvas(State, position, size, null, SelfAdUnit.RefreshSeconds);
+        m_SdkSelfAds = SelfAdsMgr.Of(Runtime).ShowBannerSelfAdCanvas(State, position, size, null, SelfAdUnit.RefreshSeconds);
     }
 
     public override void Hide()

@@ -83,7 +83,7 @@ public class Interstitial : AdBase
     }, "self-ad Interstitial AdDidRecordImpression");
 
     /// <summary>Puts the unit's panel on screen with the interstitial callback.</summary>
-    protected virtual void ShowPanel() => SelfAdsMgr.Instance.ShowFullSelfAds(State, null, SelfAdUnit.RefreshSeconds);
+    protected virtual void ShowPanel() => SelfAdsMgr.Of(Runtime).ShowFullSelfAds(State, null, SelfAdUnit.RefreshSeconds);
 
     protected override void RequestAd()
     {

@@ -11,5 +11,5 @@ public sealed class InterstitialCenter : Interstitial
     {
     }
 
-    protected override void ShowPanel() => SelfAdsMgr.Instance.ShowFullCenterSelfAds(State, null, SelfAdUnit.RefreshSeconds);
+    protected override void ShowPanel() => SelfAdsMgr.Of(Runtime).ShowFullCenterSelfAds(State, null, SelfAdUnit.RefreshSeconds);
 }

@@ -22,7 +22,7 @@ public sealed class Reward : AdBase
     public override void Show(string? adPos)
     {
         base.Show(adPos);
-        SelfAdsMgr.Instance.ShowRewardSelfAds(State, () => { }, null, SelfAdUnit.RefreshSeconds);
+        SelfAdsMgr.Of(Runtime).ShowRewardSelfAds(State, () => { }, null, SelfAdUnit.RefreshSeconds);
     }
 
     public void OnAdDidRecordImpression(int arg) => OnMainThread(() =>
