@@ -71,10 +71,10 @@ public sealed class OverlayBenchmark : IBenchmark
         c.r_RewardedAdID1 = "ringfree/rewarded-main";
         c.r_RewardedAdID3 = LocalAdTestIds.Rewarded;
         AdMgr mgr = runtime.FindOrCreatePersistent<AdMgr>(AdMgr.ObjectName);
-        mgr.BannerManager = new BannerManager(true, AdBannerSize.Banner, AdBannerPosition.Bottom, true, false) { IsInited = true };
-        mgr.BannerManager_2 = new BannerManager2(true, AdBannerSize.Banner, AdBannerPosition.Top, true, false);
-        mgr.InterstitialManager = new InterstitialManager(false, true, false) { IsInited = true };
-        mgr.RewardManager = new RewardManager(false, true, false) { IsInited = true };
+        mgr.BannerManager = new BannerManager(runtime, true, AdBannerSize.Banner, AdBannerPosition.Bottom, true, false) { IsInited = true };
+        mgr.BannerManager_2 = new BannerManager2(runtime, true, AdBannerSize.Banner, AdBannerPosition.Top, true, false);
+        mgr.InterstitialManager = new InterstitialManager(runtime, false, true, false) { IsInited = true };
+        mgr.RewardManager = new RewardManager(runtime, false, true, false) { IsInited = true };
 
         Set(mgr.BannerManager.AdList[0], AdState.OnAdFailedToLoad, AdState.OnAdHided);
         Set(mgr.BannerManager.AdList[1], AdState.OnAdLoading, AdState.OnAdLoading);

@@ -3,6 +3,7 @@ using NyFramework.MVC;
 using RingFree.Engine;
 using RingFree.Engine.Hosting;
 using RingFree.Engine.Scenes;
+using RingFree.Engine.Testing;
 using RingFree.Game.Level;
 using RingFree.Game.Models;
 using RingFree.Game.Tests.Fixtures;
@@ -49,24 +50,7 @@ public sealed class RunStateTests
     [Fact]
     public void Two_runtimes_on_their_own_threads_keep_their_run_state_apart()
     {
-        using var barrier = new Barrier(2);
-        var seen = new string?[2];
-        var failures = new Exception?[2];
-        Thread[] runs = [.. Enumerable.Range(0, 2).Select(i => new Thread(() =>
-        {
-            try
-            {
-                seen[i] = OneRun(i == 1, barrier);
-            }
-            catch (Exception e)
-            {
-                failures[i] = e;
-                barrier.RemoveParticipant();
-            }
-        }))];
-
-        Array.ForEach(runs, t => t.Start());
-        Array.ForEach(runs, t => t.Join());
+        (string?[] seen, Exception?[] failures) = TwoThreads.Run((i, barrier) => OneRun(i == 1, barrier));
 
         Assert.Equal([null, null], failures);
         Assert.Equal("in game False, over False, test False, analytics True, passed 0", seen[0]);
@@ -96,14 +80,13 @@ public sealed class RunStateTests
     private static string OneRun(bool second, Barrier barrier)
     {
         using HeadlessHost host = GameHosts.New();
-        TimeSpan wait = TimeSpan.FromSeconds(30);
-        barrier.SignalAndWait(wait);
+        barrier.SignalAndWait(TwoThreads.Wait);
         MainPanel.InGamePanel = second;
         GameManager.Instance.IsGameOver = second;
         SDKConfig.Instance.IsTest = second;
         Events.IsEnableAnalytics = !second;
         LevelProxy.Instance.PassNum = second ? 1 : 0;
-        barrier.SignalAndWait(wait);
+        barrier.SignalAndWait(TwoThreads.Wait);
         return $"in game {MainPanel.InGamePanel}, over {GameManager.Instance.IsGameOver}, test {SDKConfig.Instance.IsTest}, "
             + $"analytics {Events.IsEnableAnalytics}, passed {host.Runtime.Prefs.GetInt(LevelProxy.PassNumKey, -1)}";
     }

@@ -53,4 +53,32 @@ public class RailLevelTests
         Assert.Equal(2, report.Rings);
         Assert.DoesNotContain(report.Problems, p => p.Contains("trigger", StringComparison.Ordinal) || p.Contains("the path goes", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(+1, true)]
+    [InlineData(-1, false)]
+    public void GateOnTheFirstRing_LetsTheRingPassOnBothRails_ButNotBackOnTheFirstAlone(int back, bool clear)
+    {
+        // Out past the gate on both rails, the rail behind dropped at its gap, then back on the first ring alone.
+        LevelDesign level = new RailLevel(3, "Fixture", 1.05f, 0.08f, Palette.Frame, frameGap: 40f)
+        {
+            RingRadius = 0.6f,
+            StartAngle = 55f,
+            StartHeight = 0.125f,
+            Scale = 1f,
+            Facing = 0f,
+        }
+            .Rail(0.45f, 0.08f, Palette.Pale, gap: 44f, gapAngle: 180f)
+            .Rail(1.0f, 0.08f, Palette.Plum)
+            .Collar(115f, 0.2f, 0.06f, Palette.Coral)
+            .Leg(180f, -0.375f, +1)
+            .Leg(0f, -0.375f, back)
+            .Build();
+        using TestAssets assets = LevelFixture.Write(level);
+        using LoadedLevel loaded = LoadedLevel.Load(assets.Root, 3);
+
+        PathResult path = PathRun.Run(loaded);
+
+        Assert.Equal(clear, path.SmallestGap >= -LevelChecker.PathTolerance);
+    }
 }

@@ -129,6 +129,9 @@ public sealed partial class PoseDriver
 
         _from ??= InSet(Ring.Transform.Position, Ring.Transform.Rotation);
         (Vector3 target, Quaternion? rotation) = Target();
+
+        // Near the marker itself (not the point a little ahead on the way to it): only the turn is left to set.
+        bool near = Vector3.Distance(target, Ring.Transform.Position) <= NearEnough;
         Quaternion? along = null;
         if (rotation is { } end)
         {
@@ -139,7 +142,7 @@ public sealed partial class PoseDriver
         }
 
         Vector3 d = target - Ring.Transform.Position;
-        Vector3 e = along is { } a ? RotationVector(d.Length() <= NearEnough ? rotation!.Value : a) : Vector3.Zero;
+        Vector3 e = along is { } a ? RotationVector(near ? rotation!.Value : a) : Vector3.Zero;
 
         // The face-on view (the first ring's axis into the screen) pushes round the ring and to and from its
         // centre; the edge-on view (its radius into the screen) pushes along its axis and turns about it.
@@ -161,7 +164,7 @@ public sealed partial class PoseDriver
                 : radial > OffWay ? (false, false)
                 : turnAboutAxis ? (true, true)
                 : turnAboutRadius ? (false, true)
-                : (_edgeOn, turnOther || d.Length() <= NearEnough);
+                : (_edgeOn, turnOther || near);
             if (edge != _edgeOn || spin != _spinning)
             {
                 _edgeOn = edge;
@@ -184,7 +187,7 @@ public sealed partial class PoseDriver
         if (rotation != null && _spinning)
         {
             SetMode(OperationMode.Rotate);
-            Spin(d.Length() <= NearEnough ? rotation.Value : along!.Value);
+            Spin(near ? rotation.Value : along!.Value);
         }
         else
         {

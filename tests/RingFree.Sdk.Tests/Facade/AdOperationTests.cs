@@ -119,7 +119,7 @@ public sealed class AdOperationTests
         int shows = BannerShows(rig);
 
         // An empty interstitial slot: the show ends at once with nothing opened, then a close comes.
-        var slot = new InterstitialManager(false, true, false) { IsInited = true };
+        var slot = new InterstitialManager(rig.AdMgr.Runtime, false, true, false) { IsInited = true };
         rig.AdMgr.InterstitialManager = slot;
         int next = 0;
         sdk.ShowInterstitial("Next", () => next++);

@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine;
 using VuRAR.Ad;
 using VuRAR.Config;
 
@@ -23,7 +24,7 @@ public static class SlotIds
         c.r_BannerID4 = At(ids, 3);
         c.r_BannerID5 = At(ids, 4);
         c.r_BannerID6 = At(ids, 5);
-        return new BannerManager(true, AdBannerSize.Banner, AdBannerPosition.Bottom, true, false) { IsInited = true };
+        return new BannerManager(Runtime, true, AdBannerSize.Banner, AdBannerPosition.Bottom, true, false) { IsInited = true };
     }
 
     public static InterstitialManager Interstitials(params string?[] ids)
@@ -34,7 +35,7 @@ public static class SlotIds
         c.r_InterstitialAdID5 = At(ids, 2);
         c.r_InterstitialAdID7 = At(ids, 3);
         c.r_InterstitialAdID9 = At(ids, 4);
-        return new InterstitialManager(false, true, false) { IsInited = true };
+        return new InterstitialManager(Runtime, false, true, false) { IsInited = true };
     }
 
     public static RewardManager Rewards(params string?[] ids)
@@ -45,8 +46,11 @@ public static class SlotIds
         c.r_RewardedAdID5 = At(ids, 2);
         c.r_RewardedAdID7 = At(ids, 3);
         c.r_RewardedAdID9 = At(ids, 4);
-        return new RewardManager(false, true, false) { IsInited = true };
+        return new RewardManager(Runtime, false, true, false) { IsInited = true };
     }
+
+    // The slots are made in the test's current host.
+    private static EngineRuntime Runtime => EngineRuntime.Required(typeof(SlotIds), "Runtime");
 
     private static string? At(string?[] ids, int i) => i < ids.Length ? ids[i] : null;
 }

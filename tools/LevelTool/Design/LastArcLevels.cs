@@ -90,8 +90,6 @@ internal static class LastArcLevels
     /// <summary>The long tunnel, seen edge on.</summary>
     public static LevelDesign LongTunnelEdgeOn() => LongTunnel(35, "The long tunnel, edge on", Placement.Euler(-68, -25, 0), facing: 0f, scale: 1.15f);
 
-    /// <summary>Gates before a narrow gap, seen from below.</summary>
-    public static LevelDesign GatesNarrowFromBelow() => GatesNarrow(36, "Gates and a narrow gap, from below", Placement.Euler(30, -30, 0));
 
     /// <summary>A stop and two gates, seen edge on.</summary>
     public static LevelDesign StopGatesEdgeOn() => FromBelow(37, "A stop and two gates, edge on", Placement.Euler(-68, 25, 0), facing: 0f, scale: 1.0f);

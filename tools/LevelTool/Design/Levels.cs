@@ -54,7 +54,7 @@ public static class Levels
         yield return LastArcLevels.BoxedFromBelow();
         yield return LastArcLevels.NarrowLongEdgeOn();
         yield return LastArcLevels.LongTunnelEdgeOn();
-        yield return LastArcLevels.GatesNarrowFromBelow();
+        yield return RailLevels.OnRound();
         yield return LastArcLevels.StopGatesEdgeOn();
         yield return LastArcLevels.TwinLongEdgeOn();
         yield return BarLevels.FourHoops();
@@ -64,7 +64,7 @@ public static class Levels
     /// The order the game plays the templates in (its level template map holds the same list): by the
     /// difficulty `check` measures, easiest first.
     /// </summary>
-    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 31, 18, 2, 6, 15, 12, 36, 4, 25, 13, 26, 7, 21, 19, 14, 22, 32, 8, 9, 16, 3, 29, 34, 35, 17, 20, 28, 39, 30, 10];
+    public static IReadOnlyList<int> PlayOrder { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 31, 18, 2, 6, 15, 12, 4, 25, 19, 13, 26, 7, 21, 14, 22, 32, 8, 9, 16, 3, 29, 34, 35, 17, 20, 28, 39, 36, 30, 10];
 
     /// <summary>Whether the shipped level <paramref name="index"/> allows pushes only (no globe, no spins).</summary>
     public static bool IsPushOnly(int index) => index >= 0 && index < All.Count && All[index].PushOnly;

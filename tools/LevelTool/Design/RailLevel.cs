@@ -49,7 +49,7 @@ internal sealed class RailLevel
     public float MaxStepDegrees { get; set; } = 30f;
 
     /// <summary>Longest change of height between two markers at one angle.</summary>
-    public float MaxStepHeight { get; set; } = 0.2f;
+    public float MaxStepHeight { get; set; } = 0.6f;
 
     public float Scale { get; set; } = 1.3f;
 

@@ -17,7 +17,7 @@ public static class LevelTemplateMap
     public const int RepeatFrom = 3;
 
     /// <summary>The template of each level id below <see cref="Count"/>, in the level tool's order of difficulty.</summary>
-    public static IReadOnlyList<int> Order { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 31, 18, 2, 6, 15, 12, 36, 4, 25, 13, 26, 7, 21, 19, 14, 22, 32, 8, 9, 16, 3, 29, 34, 35, 17, 20, 28, 39, 30, 10];
+    public static IReadOnlyList<int> Order { get; } = [0, 5, 1, 11, 33, 38, 23, 27, 24, 37, 31, 18, 2, 6, 15, 12, 4, 25, 19, 13, 26, 7, 21, 14, 22, 32, 8, 9, 16, 3, 29, 34, 35, 17, 20, 28, 39, 36, 30, 10];
 
     /// <summary>Templates whose ring is moved by pushes alone: no globe, no turning or centring of the set.</summary>
     public static IReadOnlyList<int> PushOnly { get; } = [5, 31];

@@ -4,25 +4,58 @@ using Events = VuRAR.Analytics.Analytics;
 
 namespace VuRAR.Ad;
 
-/// <summary>The engine services the ad subsystem reads: the log, the real-time clock and the failure report.</summary>
-internal static class AdEngine
+/// <summary>
+/// The engine services the ad subsystem reads, one per runtime: the log, the real-time clock and the failure
+/// report. The ad manager, its slots and their units share it. Lines written off the runtime's main thread
+/// (network callbacks) are dropped, and the clock reads 0 there: both are only read where the frame runs.
+/// </summary>
+internal sealed class AdEngine
 {
-    /// <summary>Seconds of real time since start-up, unaffected by the time scale; 0 without an engine.</summary>
-    public static float Now => EngineRuntime.CurrentIfMainThread?.Time.RealtimeSinceStartup ?? 0f;
+    private readonly EngineRuntime _runtime;
 
-    public static void Info(string line) => EngineRuntime.CurrentIfMainThread?.Log.Info(line);
+    private AdEngine(EngineRuntime runtime) => _runtime = runtime;
 
-    public static void Warning(string line) => EngineRuntime.CurrentIfMainThread?.Log.Warning(line);
+    /// <summary>Seconds of real time since start-up, unaffected by the time scale; 0 off the main thread.</summary>
+    public float Now => _runtime.IsMainThread ? _runtime.Time.RealtimeSinceStartup : 0f;
 
-    public static void Error(string line) => EngineRuntime.CurrentIfMainThread?.Log.Error(line);
+    /// <summary>The ad subsystem's services of <paramref name="runtime"/>.</summary>
+    public static AdEngine Of(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.GetOrCreate(runtime, static r => new AdEngine(r));
+    }
 
     public static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public void Info(string line)
+    {
+        if (_runtime.IsMainThread)
+        {
+            _runtime.Log.Info(line);
+        }
+    }
+
+    public void Warning(string line)
+    {
+        if (_runtime.IsMainThread)
+        {
+            _runtime.Log.Warning(line);
+        }
+    }
+
+    public void Error(string line)
+    {
+        if (_runtime.IsMainThread)
+        {
+            _runtime.Log.Error(line);
+        }
+    }
 
     /// <summary>
     /// Runs a caller's action or a step whose failure must not reach the caller: a failure is logged and
     /// reported as AD_type_Exception and AD_type_Exception_kind.
     /// </summary>
-    public static void Guard(Action? action, string what, ADType type)
+    public void Guard(Action? action, string what, ADType type)
     {
         if (action == null)
         {
@@ -39,20 +72,20 @@ internal static class AdEngine
         }
     }
 
-    public static void Fail(string what, ADType type, Exception e)
+    public void Fail(string what, ADType type, Exception e)
     {
         Error("AD: " + what + " failed, ADType: " + type + ", Error: " + e);
         Events.Event([nameof(EventType.AD), type.ToString(), "Exception", e.GetType().Name], [2]);
     }
 
     /// <summary>A failure of the ad manager's own steps: logged and reported as AD_Exception and AD_Exception_kind.</summary>
-    public static void Fail(string what, Exception e)
+    public void Fail(string what, Exception e)
     {
         Error("AD: " + what + " failed, Error: " + e);
         Events.Event([nameof(EventType.AD), "Exception", e.GetType().Name], [1]);
     }
 
-    public static void Guard(Action action, string what)
+    public void Guard(Action action, string what)
     {
         try
         {

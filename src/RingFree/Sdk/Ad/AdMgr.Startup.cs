@@ -49,10 +49,10 @@ public partial class AdMgr
     {
         AdEngine.Info("AD: Create Ad Manager, isNpa: " + isNpa);
         SDKConfig config = Config;
-        BannerManager = new BannerManager(config.IsBannerLoadedShow, config.BannerSize, config.BannerAdPosition, true, isNpa);
-        BannerManager_2 = new BannerManager2(config.IsBannerLoadedShow_2, config.BannerSize_2, config.BannerAdPosition_2, true, isNpa);
-        InterstitialManager = new InterstitialManager(false, config.IsLoadInterstitial_AtClose, isNpa);
-        RewardManager = new RewardManager(false, config.IsLoadReward_AtClose, isNpa);
+        BannerManager = new BannerManager(Runtime, config.IsBannerLoadedShow, config.BannerSize, config.BannerAdPosition, true, isNpa);
+        BannerManager_2 = new BannerManager2(Runtime, config.IsBannerLoadedShow_2, config.BannerSize_2, config.BannerAdPosition_2, true, isNpa);
+        InterstitialManager = new InterstitialManager(Runtime, false, config.IsLoadInterstitial_AtClose, isNpa);
+        RewardManager = new RewardManager(Runtime, false, config.IsLoadReward_AtClose, isNpa);
         AddSelfAdUnits(config, isNpa);
         bool removeAds = IsRemoveAds;
         if (removeAds)
@@ -88,19 +88,19 @@ public partial class AdMgr
     {
         if (!string.IsNullOrEmpty(config.SelfAds_BannerID))
         {
-            BannerManager!.AddAd(new SelfAds.Banner(BannerManager.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize, config.BannerAdPosition));
-            BannerManager_2!.AddAd(new SelfAds.Banner(BannerManager_2.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize_2, config.BannerAdPosition_2));
+            BannerManager!.AddAd(new SelfAds.Banner(Runtime, BannerManager.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize, config.BannerAdPosition));
+            BannerManager_2!.AddAd(new SelfAds.Banner(Runtime, BannerManager_2.AdList.Count, config.SelfAds_BannerID, isNpa, config.BannerSize_2, config.BannerAdPosition_2));
         }
 
         // Interstitial units of this slot are numbered 0, 2, 4 …
         if (!string.IsNullOrEmpty(config.SelfAds_InterstitialAdID))
         {
-            InterstitialManager!.AddAd(new SelfAds.Interstitial(2 * InterstitialManager.AdList.Count, config.SelfAds_InterstitialAdID, isNpa));
+            InterstitialManager!.AddAd(new SelfAds.Interstitial(Runtime, 2 * InterstitialManager.AdList.Count, config.SelfAds_InterstitialAdID, isNpa));
         }
 
         if (!string.IsNullOrEmpty(config.SelfAds_RewardedAdID))
         {
-            RewardManager!.AddAd(new SelfAds.Reward(RewardManager.AdList.Count, config.SelfAds_RewardedAdID, isNpa));
+            RewardManager!.AddAd(new SelfAds.Reward(Runtime, RewardManager.AdList.Count, config.SelfAds_RewardedAdID, isNpa));
         }
     }
 

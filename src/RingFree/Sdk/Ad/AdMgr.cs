@@ -37,6 +37,7 @@ public partial class AdMgr : Behaviour
 
     // The network initialised at start-up; its completion comes back through it.
     private volatile LocalAdNetwork? _network;
+    private AdEngine? _adEngine;
 
     /// <summary>The ad manager already in the scene, or a new persistent one (main thread).</summary>
     public static AdMgr Instance => PersistentObjects.Instance<AdMgr>(ObjectName);
@@ -108,6 +109,9 @@ public partial class AdMgr : Behaviour
 
     /// <summary>The configuration given to <see cref="Init"/>.</summary>
     public SDKConfig? SdkConfig => m_SdkConfig;
+
+    /// <summary>The log, clock and failure report of this manager's runtime, shared with its slots and units.</summary>
+    internal AdEngine AdEngine => _adEngine ??= AdEngine.Of(Runtime);
 
     private static LocalAdNetwork Network => LocalAdNetwork.Default;
 

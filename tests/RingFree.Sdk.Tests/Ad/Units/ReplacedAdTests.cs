@@ -15,7 +15,7 @@ public sealed class ReplacedAdTests
     public void A_rewarded_ad_loaded_during_a_rewarded_show_is_kept_when_the_shown_one_closes()
     {
         using var rig = new AdRig();
-        var unit = new Reward(0, LocalAdTestIds.Rewarded, false);
+        var unit = new Reward(rig.Host.Runtime, 0, LocalAdTestIds.Rewarded, false);
         unit.RequestAd(Listen);
         rig.RunUntil(1);
         unit.Show("Skip");
@@ -42,7 +42,7 @@ public sealed class ReplacedAdTests
     public void The_close_of_the_current_rewarded_ad_still_drops_it()
     {
         using var rig = new AdRig();
-        var unit = new Reward(0, LocalAdTestIds.Rewarded, false);
+        var unit = new Reward(rig.Host.Runtime, 0, LocalAdTestIds.Rewarded, false);
         unit.RequestAd(Listen);
         rig.RunUntil(1);
         unit.Show("Skip");

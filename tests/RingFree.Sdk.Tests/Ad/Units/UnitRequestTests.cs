@@ -16,7 +16,7 @@ public sealed class UnitRequestTests
     public void A_result_after_the_time_out_is_heard_after_the_time_out_and_taken()
     {
         using var rig = new AdRig(AdRig.Settings(latency: 40));
-        var unit = new Interstitial(0, AdRig.ReleaseId, false);
+        var unit = new Interstitial(rig.Host.Runtime, 0, AdRig.ReleaseId, false);
 
         unit.RequestAd(Listen);
         rig.RunUntil(29.9);
@@ -37,7 +37,7 @@ public sealed class UnitRequestTests
     public void A_second_request_restarts_the_time_out_and_replaces_the_listener()
     {
         using var rig = new AdRig(AdRig.Settings(latency: 100));
-        var unit = new Reward(0, AdRig.ReleaseId, false);
+        var unit = new Reward(rig.Host.Runtime, 0, AdRig.ReleaseId, false);
         var first = new List<AdState>();
 
         unit.RequestAd((s, _) => first.Add(s));
@@ -56,7 +56,7 @@ public sealed class UnitRequestTests
     public void Only_the_current_request_speaks_for_a_unit_and_a_replaced_object_is_destroyed_5_s_later()
     {
         using var rig = new AdRig(AdRig.Settings(latency: 3));
-        var unit = new Interstitial(0, AdRig.ReleaseId, false);
+        var unit = new Interstitial(rig.Host.Runtime, 0, AdRig.ReleaseId, false);
 
         unit.RequestAd(Listen);
         InterstitialAd first = unit.Current!;
@@ -81,7 +81,7 @@ public sealed class UnitRequestTests
     public void The_request_carries_npa_1_exactly_when_non_personalised_ads_are_asked_for(bool isNpa, bool expected)
     {
         using var rig = new AdRig();
-        var unit = new Banner(0, AdRig.ReleaseId, isNpa, AdBannerSize.Banner, AdBannerPosition.Bottom);
+        var unit = new Banner(rig.Host.Runtime, 0, AdRig.ReleaseId, isNpa, AdBannerSize.Banner, AdBannerPosition.Bottom);
 
         unit.RequestAd(null);
 
@@ -93,7 +93,7 @@ public sealed class UnitRequestTests
     public void A_request_reports_request_then_create_with_the_unit_and_placement()
     {
         using var rig = new AdRig();
-        var unit = new Banner(0, AdRig.ReleaseId, false, AdBannerSize.Banner, AdBannerPosition.Bottom);
+        var unit = new Banner(rig.Host.Runtime, 0, AdRig.ReleaseId, false, AdBannerSize.Banner, AdBannerPosition.Bottom);
 
         unit.RequestAd(null);
 
@@ -108,7 +108,7 @@ public sealed class UnitRequestTests
     public void Events_without_a_listener_only_change_the_state_fields()
     {
         using var rig = new AdRig();
-        var unit = new Reward(3, AdRig.ReleaseId, false);
+        var unit = new Reward(rig.Host.Runtime, 3, AdRig.ReleaseId, false);
 
         unit.RequestAd(null);
         rig.RunUntil(1.2);
@@ -128,9 +128,9 @@ public sealed class UnitRequestTests
         using var rig = new AdRig();
         IAd unit = type switch
         {
-            ADType.Banner => new Banner(0, unitId, false, AdBannerSize.Banner, AdBannerPosition.Bottom),
-            ADType.Itt => new Interstitial(0, unitId, false),
-            _ => new Reward(0, unitId, false),
+            ADType.Banner => new Banner(rig.Host.Runtime, 0, unitId, false, AdBannerSize.Banner, AdBannerPosition.Bottom),
+            ADType.Itt => new Interstitial(rig.Host.Runtime, 0, unitId, false),
+            _ => new Reward(rig.Host.Runtime, 0, unitId, false),
         };
 
         Assert.Equal(expected, unit.IsSelfAd);

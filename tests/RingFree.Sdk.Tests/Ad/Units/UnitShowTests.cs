@@ -16,7 +16,7 @@ public sealed class UnitShowTests
     public void A_loaded_banner_stays_off_screen_until_shown_and_stays_loaded_when_shown_or_hidden()
     {
         using var rig = new AdRig();
-        var unit = new Banner(0, AdRig.ReleaseId, false, AdBannerSize.Banner, AdBannerPosition.Top);
+        var unit = new Banner(rig.Host.Runtime, 0, AdRig.ReleaseId, false, AdBannerSize.Banner, AdBannerPosition.Top);
 
         unit.RequestAd(Listen);
         rig.RunUntil(1.2);
@@ -43,7 +43,7 @@ public sealed class UnitShowTests
     public void A_banners_close_is_reported_but_not_passed_to_the_listener()
     {
         using var rig = new AdRig();
-        var unit = new Banner(0, AdRig.ReleaseId, false, AdBannerSize.Banner, AdBannerPosition.Bottom);
+        var unit = new Banner(rig.Host.Runtime, 0, AdRig.ReleaseId, false, AdBannerSize.Banner, AdBannerPosition.Bottom);
         unit.RequestAd(Listen);
         rig.RunUntil(1.2);
         unit.Show("Game");
@@ -66,7 +66,7 @@ public sealed class UnitShowTests
     public void A_load_failure_sends_four_names_ending_with_the_cleaned_start_of_the_message()
     {
         using var rig = new AdRig(AdRig.Settings(fillRate: 0, noFillMessage: "No fill: try again <later>."));
-        var unit = new Interstitial(4, AdRig.ReleaseId, false);
+        var unit = new Interstitial(rig.Host.Runtime, 4, AdRig.ReleaseId, false);
 
         unit.RequestAd(Listen);
         rig.RunUntil(1.2);
@@ -80,7 +80,7 @@ public sealed class UnitShowTests
     public void A_shown_interstitial_stops_counting_as_loaded_and_reports_open_impression_paid_and_close()
     {
         using var rig = new AdRig();
-        var unit = new Interstitial(2, AdRig.ReleaseId, false);
+        var unit = new Interstitial(rig.Host.Runtime, 2, AdRig.ReleaseId, false);
         unit.RequestAd(Listen);
         rig.RunUntil(1.2);
         Assert.True(unit.IsLoaded);
@@ -103,7 +103,7 @@ public sealed class UnitShowTests
     public void A_rewarded_ad_that_fails_to_show_reports_it_and_no_longer_counts_as_loaded()
     {
         using var rig = new AdRig();
-        var unit = new Reward(1, AdRig.ReleaseId, false);
+        var unit = new Reward(rig.Host.Runtime, 1, AdRig.ReleaseId, false);
         unit.RequestAd(Listen);
 
         // Shown while still loading: the network refuses, and the late fill of the dropped object is ignored.
@@ -119,7 +119,7 @@ public sealed class UnitShowTests
     public void A_rewarded_ad_grants_its_reward_before_it_is_closed()
     {
         using var rig = new AdRig();
-        var unit = new Reward(0, AdRig.ReleaseId, false);
+        var unit = new Reward(rig.Host.Runtime, 0, AdRig.ReleaseId, false);
         unit.RequestAd(Listen);
         rig.RunUntil(1.2);
 

@@ -21,7 +21,7 @@ public sealed class SelfAdUnitTests
     public void A_self_ad_interstitial_fails_and_loads_by_turns_starting_with_a_failure()
     {
         using var rig = new AdRig();
-        var unit = new SelfAdsUnits.Interstitial(4, SDKConfig.Instance.SelfAds_InterstitialAdID, false);
+        var unit = new SelfAdsUnits.Interstitial(rig.Host.Runtime, 4, SDKConfig.Instance.SelfAds_InterstitialAdID, false);
         var results = new List<AdState>();
 
         for (int i = 0; i < 4; i++)
@@ -46,9 +46,9 @@ public sealed class SelfAdUnitTests
         using var rig = new AdRig();
         IAd[] units =
         [
-            new SelfAdsUnits.InterstitialCenter(0, SDKConfig.Instance.SelfAds_InterstitialAdID, false),
-            new SelfAdsUnits.Reward(0, SDKConfig.Instance.SelfAds_RewardedAdID, false),
-            new SelfAdsUnits.Banner(0, SDKConfig.Instance.SelfAds_BannerID, false, AdBannerSize.Banner, AdBannerPosition.Bottom),
+            new SelfAdsUnits.InterstitialCenter(rig.Host.Runtime, 0, SDKConfig.Instance.SelfAds_InterstitialAdID, false),
+            new SelfAdsUnits.Reward(rig.Host.Runtime, 0, SDKConfig.Instance.SelfAds_RewardedAdID, false),
+            new SelfAdsUnits.Banner(rig.Host.Runtime, 0, SDKConfig.Instance.SelfAds_BannerID, false, AdBannerSize.Banner, AdBannerPosition.Bottom),
         ];
 
         foreach (IAd unit in units)
@@ -62,7 +62,7 @@ public sealed class SelfAdUnitTests
         }
 
         // Both results of a second request made while the first is still queued arrive, in request order.
-        var twice = new SelfAdsUnits.Interstitial(2, SDKConfig.Instance.SelfAds_InterstitialAdID, false);
+        var twice = new SelfAdsUnits.Interstitial(rig.Host.Runtime, 2, SDKConfig.Instance.SelfAds_InterstitialAdID, false);
         _heard.Clear();
         twice.RequestAd(Listen);
         twice.RequestAd(Listen);
@@ -74,7 +74,7 @@ public sealed class SelfAdUnitTests
     public void A_self_ad_banner_is_made_once_shown_hidden_and_shown_again_and_opens_once()
     {
         using var rig = new AdRig();
-        var unit = new SelfAdsUnits.Banner(1, SDKConfig.Instance.SelfAds_BannerID, false, AdBannerSize.MediumRectangle, AdBannerPosition.Top);
+        var unit = new SelfAdsUnits.Banner(rig.Host.Runtime, 1, SDKConfig.Instance.SelfAds_BannerID, false, AdBannerSize.MediumRectangle, AdBannerPosition.Top);
         unit.RequestAd(Listen);
         rig.Frame();
 
@@ -103,7 +103,7 @@ public sealed class SelfAdUnitTests
     public void A_self_ad_reward_hears_the_close_in_the_frame_after_it_and_the_reward_one_frame_later_only_after_the_countdown(bool waitForTheEnd)
     {
         using var rig = new AdRig();
-        var unit = new SelfAdsUnits.Reward(0, SDKConfig.Instance.SelfAds_RewardedAdID, false);
+        var unit = new SelfAdsUnits.Reward(rig.Host.Runtime, 0, SDKConfig.Instance.SelfAds_RewardedAdID, false);
         unit.RequestAd(Listen);
         rig.Frame();
         _heard.Clear();
@@ -135,7 +135,7 @@ public sealed class SelfAdUnitTests
     public void A_self_ad_interstitial_closed_after_its_countdown_passes_on_the_close_only()
     {
         using var rig = new AdRig();
-        var unit = new SelfAdsUnits.Interstitial(0, SDKConfig.Instance.SelfAds_InterstitialAdID, false);
+        var unit = new SelfAdsUnits.Interstitial(rig.Host.Runtime, 0, SDKConfig.Instance.SelfAds_InterstitialAdID, false);
         unit.RequestAd(Listen);
         rig.Frame();
         unit.RequestAd(Listen);

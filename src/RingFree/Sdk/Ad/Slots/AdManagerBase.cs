@@ -1,4 +1,5 @@
 using System.Collections;
+using RingFree.Engine;
 using RingFree.Engine.Routines;
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
@@ -28,8 +29,11 @@ public abstract class AdManagerBase : IAdManager
     private WaitRealSeconds? m_WaitForSecondsRealtime;
     private int m_LoadTimeIndex;
 
-    protected AdManagerBase(bool isLoadedShow, bool isLoadAdAtClose)
+    protected AdManagerBase(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
+        AdEngine = AdEngine.Of(runtime);
         _isLoadedShow = isLoadedShow;
         _isLoadAdAtClose = isLoadAdAtClose;
     }
@@ -88,10 +92,15 @@ public abstract class AdManagerBase : IAdManager
 
     public IAd? FirstAd => AdList.Count > 0 ? AdList[0] : null;
 
+    /// <summary>The runtime the slot was made in; its units are made in it too.</summary>
+    public EngineRuntime Runtime { get; }
+
     /// <summary>The per-show handler given with the last show.</summary>
     protected Action<AdState, IAd?>? ShowStateHandler => m_AdStateHandler;
 
     protected bool IsNoFillShowSelfAd => m_IsNoFillShowSelfAd;
+
+    private protected AdEngine AdEngine { get; }
 
     public static IAd? CreateAd(string? adId, NewAd? newAd) =>
         string.IsNullOrEmpty(adId) || newAd == null ? null : newAd();

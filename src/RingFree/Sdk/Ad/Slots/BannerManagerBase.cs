@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
 using Step = VuRAR.AdState;
@@ -11,8 +12,8 @@ public abstract class BannerManagerBase : AdManagerBase
     private float _requestAdCDTime = 30f;
     private float[] _loadTimes = [30f, 30f, 60f];
 
-    protected BannerManagerBase(bool isLoadedShow, AdBannerSize bannerSize, AdBannerPosition adPosition, bool isLoadAdAtClose, bool isNpa)
-        : base(isLoadedShow, isLoadAdAtClose)
+    protected BannerManagerBase(EngineRuntime runtime, bool isLoadedShow, AdBannerSize bannerSize, AdBannerPosition adPosition, bool isLoadAdAtClose, bool isNpa)
+        : base(runtime, isLoadedShow, isLoadAdAtClose)
     {
     }
 

@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.Config;
 using Events = VuRAR.Analytics.Analytics;
 using Step = VuRAR.AdState;
@@ -20,8 +21,8 @@ public abstract class InterstitialManagerBase : AdManagerBase
     private Action? m_ShowNextAction;
     private Action<AdState>? m_AdStateAction;
 
-    protected InterstitialManagerBase(bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
-        : base(isLoadedShow, isLoadAdAtClose)
+    protected InterstitialManagerBase(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
+        : base(runtime, isLoadedShow, isLoadAdAtClose)
     {
     }
 

@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.Config;
 
 namespace VuRAR.Ad;
@@ -18,8 +19,8 @@ public abstract class RewardManagerBase : AdManagerBase
     private Action<AdState>? m_AdStateAction;
     private bool m_IsLoadingTimeOut = true;
 
-    protected RewardManagerBase(bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
-        : base(isLoadedShow, isLoadAdAtClose)
+    protected RewardManagerBase(EngineRuntime runtime, bool isLoadedShow, bool isLoadAdAtClose, bool isNpa)
+        : base(runtime, isLoadedShow, isLoadAdAtClose)
     {
     }
 

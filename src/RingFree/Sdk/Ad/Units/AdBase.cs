@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine;
 using RingFree.Engine.Routines;
 using VuRAR.Config;
 using VuRAR.Tools;
@@ -31,8 +32,11 @@ public abstract class AdBase : IAd
     private Routine? m_RequestTimeOut;
     private MainThreadQueue? _mainThread;
 
-    protected AdBase(int id, string? adUnitId, bool isNpa, IAd? nextAd)
+    protected AdBase(EngineRuntime runtime, int id, string? adUnitId, bool isNpa, IAd? nextAd)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
+        AdEngine = AdEngine.Of(runtime);
         _id = id;
         _adUnitId = adUnitId;
         _isNpa = isNpa;
@@ -40,6 +44,9 @@ public abstract class AdBase : IAd
         _adState = AdState.None;
         _adLoadState = AdState.None;
     }
+
+    /// <summary>The runtime the unit was made in: its log, clock and routine host.</summary>
+    public EngineRuntime Runtime { get; }
 
     public virtual int Id => _id;
 
@@ -75,6 +82,8 @@ public abstract class AdBase : IAd
     }
 
     public abstract ADType ADType { get; set; }
+
+    private protected AdEngine AdEngine { get; }
 
     public abstract bool IsLoadedFromAdInstance { get; }
 

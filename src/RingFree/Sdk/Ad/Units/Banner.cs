@@ -1,4 +1,5 @@
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine;
 using VuRAR.Config;
 
 namespace VuRAR.Ad;
@@ -13,8 +14,8 @@ public sealed class Banner : AdBase
     private readonly AdSize m_AdSize;
     private readonly AdPosition m_AdPosition;
 
-    public Banner(int id, string? adUnitId, bool isNpa, AdBannerSize adSize, AdBannerPosition adPosition)
-        : base(id, adUnitId, isNpa, null)
+    public Banner(EngineRuntime runtime, int id, string? adUnitId, bool isNpa, AdBannerSize adSize, AdBannerPosition adPosition)
+        : base(runtime, id, adUnitId, isNpa, null)
     {
         m_AdSize = new AdSize(adSize.Width, adSize.Height);
         m_AdPosition = adPosition == AdBannerPosition.Top ? AdPosition.Top : AdPosition.Bottom;

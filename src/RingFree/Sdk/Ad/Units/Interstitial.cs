@@ -1,5 +1,6 @@
 using System.Collections;
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine;
 using RingFree.Engine.Routines;
 using VuRAR.Tools;
 
@@ -20,8 +21,8 @@ public sealed class Interstitial : AdBase
     // The object told to show, until it closes or fails to show.
     private InterstitialAd? _onScreen;
 
-    public Interstitial(int id, string? adUnitId, bool isNpa)
-        : base(id, adUnitId, isNpa, null)
+    public Interstitial(EngineRuntime runtime, int id, string? adUnitId, bool isNpa)
+        : base(runtime, id, adUnitId, isNpa, null)
     {
         ADType = ADType.Itt;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RingFree.Clients.AdNetwork;
+using RingFree.Engine;
 
 namespace VuRAR.Ad;
 
@@ -11,8 +12,8 @@ public sealed class Reward : AdBase
 {
     private RewardedAd? m_RewardAd;
 
-    public Reward(int id, string? adUnitId, bool isNpa)
-        : base(id, adUnitId, isNpa, null)
+    public Reward(EngineRuntime runtime, int id, string? adUnitId, bool isNpa)
+        : base(runtime, id, adUnitId, isNpa, null)
     {
         ADType = ADType.Reward;
     }

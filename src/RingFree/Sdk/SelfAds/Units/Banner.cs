@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.Config;
 using VuRAR.SelfAds;
 
@@ -10,8 +11,8 @@ public sealed class Banner : AdBase
     private readonly AdBannerSize m_AdSize;
     private readonly AdBannerPosition m_AdPosition;
 
-    public Banner(int id, string? adUnitId, bool isNpa, AdBannerSize adSize, AdBannerPosition adPosition)
-        : base(id, adUnitId, isNpa, null)
+    public Banner(EngineRuntime runtime, int id, string? adUnitId, bool isNpa, AdBannerSize adSize, AdBannerPosition adPosition)
+        : base(runtime, id, adUnitId, isNpa, null)
     {
         m_AdSize = adSize;
         m_AdPosition = adPosition;

@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.SelfAds;
 
 namespace VuRAR.Ad.SelfAds;
@@ -11,13 +12,13 @@ public class Interstitial : AdBase
     private readonly int m_InitShowCd;
     private int m_ShowCd;
 
-    public Interstitial(int id, string? adUnitId, bool isNpa)
-        : this(id, adUnitId, isNpa, 1)
+    public Interstitial(EngineRuntime runtime, int id, string? adUnitId, bool isNpa)
+        : this(runtime, id, adUnitId, isNpa, 1)
     {
     }
 
-    protected Interstitial(int id, string? adUnitId, bool isNpa, int initShowCd)
-        : base(id, adUnitId, isNpa, null)
+    protected Interstitial(EngineRuntime runtime, int id, string? adUnitId, bool isNpa, int initShowCd)
+        : base(runtime, id, adUnitId, isNpa, null)
     {
         m_InitShowCd = initShowCd;
         m_ShowCd = initShowCd;

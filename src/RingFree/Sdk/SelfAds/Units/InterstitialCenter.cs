@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.SelfAds;
 
 namespace VuRAR.Ad.SelfAds;
@@ -5,8 +6,8 @@ namespace VuRAR.Ad.SelfAds;
 /// <summary>The centred full-screen self-ad as an interstitial unit: every request loads.</summary>
 public sealed class InterstitialCenter : Interstitial
 {
-    public InterstitialCenter(int id, string? adUnitId, bool isNpa)
-        : base(id, adUnitId, isNpa, 0)
+    public InterstitialCenter(EngineRuntime runtime, int id, string? adUnitId, bool isNpa)
+        : base(runtime, id, adUnitId, isNpa, 0)
     {
     }
 

@@ -1,3 +1,4 @@
+using RingFree.Engine;
 using VuRAR.SelfAds;
 
 namespace VuRAR.Ad.SelfAds;
@@ -8,8 +9,8 @@ namespace VuRAR.Ad.SelfAds;
 /// </summary>
 public sealed class Reward : AdBase
 {
-    public Reward(int id, string? adUnitId, bool isNpa)
-        : base(id, adUnitId, isNpa, null)
+    public Reward(EngineRuntime runtime, int id, string? adUnitId, bool isNpa)
+        : base(runtime, id, adUnitId, isNpa, null)
     {
         ADType = ADType.Reward;
     }
