@@ -68,17 +68,12 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Decodes the sprites named since the last call, side by side when there are several; <see cref="TryGet"/> then only uploads them.</summary>
     public void DecodeWanted()
     {
+        // A single new picture is left to its first use: handing it to another thread would only add the hand-off.
         if (_wanted.Count > 1)
         {
-            var images = new Image[_wanted.Count];
-            Parallel.For(0, _wanted.Count, i => images[i] = Decode(_wanted[i]));
-            for (int i = 0; i < images.Length; i++)
-            {
-                _decoded[_wanted[i]] = images[i];
-            }
+            DecodeSideBySide();
         }
 
-        // A single new picture is left to its first use: handing it to another thread would only add the hand-off.
         _wanted.Clear();
     }
 
@@ -122,6 +117,17 @@ internal sealed class TextureCache : IDisposable
         }
 
         _ahead.Clear();
+    }
+
+    // Apart from DecodeWanted, which runs every drawn frame: the lambda's captures are made on entry to the method that holds them.
+    private void DecodeSideBySide()
+    {
+        var images = new Image[_wanted.Count];
+        Parallel.For(0, _wanted.Count, i => images[i] = Decode(_wanted[i]));
+        for (int i = 0; i < images.Length; i++)
+        {
+            _decoded[_wanted[i]] = images[i];
+        }
     }
 
     private bool IsNew(Sprite sprite) =>

@@ -91,6 +91,24 @@ public sealed class TextureCacheTests
         }, 10_000));
     }
 
+    [Fact]
+    public void A_drawn_frame_with_no_new_picture_allocates_nothing_in_the_cache()
+    {
+        using var host = new HeadlessHost();
+        using var cache = new TextureCache(host.Runtime.Log);
+        cache.DecodeWanted();
+        cache.EndFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            cache.DecodeWanted();
+            cache.EndFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>A PNG whose header and chunk list are sound but whose pixel data is not deflate data.</summary>
     private static byte[] BrokenPng()
     {
