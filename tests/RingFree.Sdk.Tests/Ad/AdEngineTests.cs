@@ -8,8 +8,35 @@ using VuRAR.Ad;
 namespace RingFree.Sdk.Tests.Ad;
 
 /// <summary>The ad manager, its slots and its units write to their own host's log and read its clock, whichever host runs on the calling thread.</summary>
-public sealed class TwoHostAdLogTests
+public sealed class AdEngineTests
 {
+    [Fact]
+    public void Off_the_main_thread_a_line_is_dropped_and_the_clock_reads_0()
+    {
+        using var rig = new AdRig();
+        rig.Run(3);
+        AdEngine engine = AdEngine.Of(rig.Host.Runtime);
+
+        // A thread of the runtime's own flow, as a network callback would be.
+        float offThread = -1f;
+        var worker = new Thread(() =>
+        {
+            engine.Info("AD: from a worker");
+            engine.Fail("worker step", new InvalidOperationException("boom"));
+            offThread = engine.Now;
+        });
+        worker.Start();
+        worker.Join();
+        engine.Info("AD: from the main thread");
+
+        Assert.Equal(0f, offThread);
+        Assert.True(engine.Now > 2.9f);
+        Assert.False(rig.Logged("AD: from a worker"));
+        Assert.False(rig.Host.LogSink.Contains(LogLevel.Error, "worker step"));
+        Assert.True(rig.Logged("AD: from the main thread"));
+        Assert.Same(engine, AdEngine.Of(rig.Host.Runtime));
+    }
+
     [Fact]
     public void Two_hosts_on_their_own_threads_each_log_and_time_their_own_ads()
     {
