@@ -12,9 +12,6 @@ public static class SdkComponents
 {
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(RingFree.Engine.UI.UiEvent<bool>))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(RingFree.Engine.UI.UiEvent<string>))]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<RingFree.Engine.Physics.RigidBody>))]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<RingFree.Engine.Scenes.Transform>))]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<RingFree.Engine.UI.Button>))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<VuRAR.Ad.IAd>))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<VuRAR.SelfAds.SelfAd>))]
     public static void Register(ComponentRegistry registry)
